@@ -1,0 +1,181 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Sundown.Engine;
+
+/// <summary>
+/// The persistent key-value store of whole numbers, floats and strings. Every write reaches the file at
+/// once and atomically (temporary file, flush to disk, rename), so a killed process leaves either the old
+/// or the new store, never a broken one. A damaged store is renamed aside and the game starts from defaults.
+/// Without a file path the store lives in memory only.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly string? _path;
+
+    private PreferenceStore(string? path) => _path = path;
+
+    public const string FileName = "prefs.json";
+
+    public string? FilePath => _path;
+
+    /// <summary>Number of writes that reached the disk; lets tests see that nothing was buffered.</summary>
+    public int WritesFlushed { get; private set; }
+
+    public static PreferenceStore InMemory() => new(null);
+
+    /// <summary>Opens the store in <paramref name="dataDirectory"/>, setting a damaged file aside.</summary>
+    public static PreferenceStore Open(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var store = new PreferenceStore(Path.Combine(dataDirectory, FileName));
+        store.Load();
+        return store;
+    }
+
+    private void Load()
+    {
+        var path = _path!;
+        if (!File.Exists(path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                       ?? throw new JsonException("the file does not hold a JSON object");
+            ReadSection(root, "ints", (k, v) => _ints[k] = v.GetValue<int>());
+            ReadSection(root, "floats", (k, v) => _floats[k] = v.GetValue<float>());
+            ReadSection(root, "strings", (k, v) => _strings[k] = v.GetValue<string>());
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException
+                                       or UnauthorizedAccessException)
+        {
+            _ints.Clear();
+            _floats.Clear();
+            _strings.Clear();
+            SetAside(path, ex.Message);
+        }
+    }
+
+    private static void ReadSection(JsonObject root, string name, Action<string, JsonNode> read)
+    {
+        if (root[name] is not JsonObject section) return;
+        foreach (var (key, value) in section)
+        {
+            if (value is null) throw new FormatException($"key '{key}' in '{name}' has no value");
+            read(key, value);
+        }
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Error($"Preference store {path} is damaged ({reason}); it was set aside as {aside} and the game starts from defaults");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preference store {path} is damaged ({reason}) and could not be set aside ({ex.Message}); the game starts from defaults");
+        }
+    }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        _floats.Remove(key);
+        _strings.Remove(key);
+        _ints[key] = value;
+        Save();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        _ints.Remove(key);
+        _strings.Remove(key);
+        _floats[key] = value;
+        Save();
+    }
+
+    public void SetString(string key, string value)
+    {
+        _ints.Remove(key);
+        _floats.Remove(key);
+        _strings[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        Save();
+    }
+
+    /// <summary>Every key and value, sorted by key (for reports).</summary>
+    public SortedDictionary<string, object> Snapshot()
+    {
+        var all = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (k, v) in _ints) all[k] = v;
+        foreach (var (k, v) in _floats) all[k] = v;
+        foreach (var (k, v) in _strings) all[k] = v;
+        return all;
+    }
+
+    public string ToJson()
+    {
+        var root = new JsonObject
+        {
+            ["ints"] = Section(_ints, v => JsonValue.Create(v)),
+            ["floats"] = Section(_floats, v => JsonValue.Create(v)),
+            ["strings"] = Section(_strings, v => JsonValue.Create(v)),
+        };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private static JsonObject Section<T>(Dictionary<string, T> values, Func<T, JsonNode?> make)
+    {
+        var o = new JsonObject();
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var k in keys) o[k] = make(values[k]);
+        return o;
+    }
+
+    private void Save()
+    {
+        if (_path is null) return;
+        var tmp = _path + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new StreamWriter(fs))
+            {
+                w.Write(ToJson());
+                w.Flush();
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, _path, overwrite: true);
+            WritesFlushed++;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the preference store {_path}: {ex.Message}");
+        }
+    }
+}
