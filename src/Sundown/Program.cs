@@ -1,0 +1,6 @@
+namespace Sundown;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
