@@ -73,7 +73,8 @@ public sealed class InternetConnectionPopup : Behaviour
         }
     }
 
-    // Ease-out-back scale from wherever the popup is to full size.
+    // Ease-out-back scale from wherever the popup is to full size, stepped by hand until the engine has
+    // tweens (then: a scale tween over the same 0.35 s with an out-back ease).
     private static IEnumerator ScaleIn(Transform target)
     {
         var from = target.LocalScale;
