@@ -67,7 +67,7 @@ public static class RichText
     {
         color = default;
         kind = TagKind.Ignored;
-        var t = tag.Trim();
+        var t = tag;   // "< b >" is text, not a tag
         if (t.Equals("/color", StringComparison.OrdinalIgnoreCase)) { kind = TagKind.Close; return true; }
         if (t.Equals("b", StringComparison.OrdinalIgnoreCase) || t.Equals("/b", StringComparison.OrdinalIgnoreCase) ||
             t.Equals("i", StringComparison.OrdinalIgnoreCase) || t.Equals("/i", StringComparison.OrdinalIgnoreCase))
