@@ -28,6 +28,9 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Start afresh here instead of combining with the groups above.</summary>
     public bool IgnoreParentGroups { get => _ignoreParentGroups; set => _ignoreParentGroups = value; }
 
+    /// <summary>The element's rectangle.</summary>
+    public RectTransform RectTransform => UiElement.EnsureRectTransform(GameObject);
+
     internal override void Attach(GameObject go)
     {
         base.Attach(go);

@@ -18,6 +18,9 @@ public sealed class ProgressBar : Behaviour
         }
     }
 
+    /// <summary>The element's rectangle.</summary>
+    public RectTransform RectTransform => UiElement.EnsureRectTransform(GameObject);
+
     public float Value => _value;
 
     public float Maximum => _maximum;

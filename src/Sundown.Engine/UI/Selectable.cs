@@ -26,6 +26,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public Vector4 DisabledColor { get => _disabledColor; set => _disabledColor = value; }
 
+    /// <summary>The element's rectangle.</summary>
+    public RectTransform RectTransform => UiElement.EnsureRectTransform(GameObject);
+
     /// <summary>A touch went down on the control and has not been lifted.</summary>
     public bool IsPressed => _pressed;
 
