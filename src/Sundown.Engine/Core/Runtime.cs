@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Sundown.Engine;
 
 /// <summary>
@@ -225,6 +227,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Logs an exception with the component and object named and counts it; the frame goes on.</summary>
     public void ReportException(Component? source, string where, Exception ex)
     {
+        // Already reported further in (a call-back that failed inside another engine call): pass it on as it is.
+        if (ex is ComponentException && PropagateExceptions) ExceptionDispatchInfo.Capture(ex).Throw();
         ExceptionCount++;
         var who = source is null ? "engine" : $"{source.GetType().FullName} on '{(source.IsAttached ? source.GameObject.Name : "?")}'";
         var msg = $"Exception in {where} of {who}: {ex.GetType().Name}: {ex.Message}";
