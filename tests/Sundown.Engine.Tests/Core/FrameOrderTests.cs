@@ -106,4 +106,68 @@ public sealed class FrameOrderTests
             "LateUpdate", "systems late", "render", "end of frame",
         }, Trace);
     }
+
+    private sealed class Router : EngineSystem
+    {
+        public int early;
+        public override int Order => 100;
+        protected internal override void EarlyUpdate()
+        {
+            early++;
+            Runtime.GetSystem<Helper>();   // first use of a module from inside a phase
+        }
+    }
+
+    private sealed class Helper : EngineSystem
+    {
+        public int updates;
+        public override int Order => -100;
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void A_system_made_during_a_phase_does_not_make_the_others_run_twice()
+    {
+        using var run = TestRun.Start();
+        var router = run.Runtime.GetSystem<Router>();
+        run.Frames(3);
+        Assert.Equal(3, router.early);
+        Assert.Equal(3, run.Runtime.FindSystem<Helper>()!.updates);
+    }
+
+    private sealed class Busy : Behaviour
+    {
+        private readonly WaitForSeconds _wait = new(0.1f);
+        public int work;
+        protected override void Start()
+        {
+            InvokeRepeating(nameof(Tick), 0.05f, 0.05f);
+            StartCoroutine(Loop());
+            StartCoroutine(Timed());
+        }
+        protected override void FixedUpdate() => work++;
+        protected override void Update() => Transform.Rotate(new System.Numerics.Vector3(0, 1, 0));
+        protected override void LateUpdate() => work += Transform.ChildCount;
+        private void Tick() => work++;
+        private IEnumerator Loop() { while (true) { yield return null; work++; } }
+        private IEnumerator Timed() { while (true) { yield return _wait; yield return WaitForEndOfFrame.Instance; work++; } }
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        using var run = TestRun.Start(() =>
+        {
+            for (int i = 0; i < 50; i++) new GameObject("busy" + i).AddComponent<Busy>();
+        });
+        run.Runner.PointerDown(new System.Numerics.Vector2(5, 5));
+        run.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            run.Runner.PointerMove(new System.Numerics.Vector2(i, i));
+            run.Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
