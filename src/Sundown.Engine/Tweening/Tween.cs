@@ -10,6 +10,9 @@ namespace Sundown.Engine;
 /// duration of 0 or less ends at the next frame.</para>
 /// <para>By target: a transform's tweens are found by that transform, an opacity tween by its target, any tween
 /// by the object given to <c>SetTarget</c>; a game object finds all tweens of its transform and components.</para>
+/// <para>Tweens run whether their object is active or not. A value or delay tween belongs to no object unless
+/// <c>SetTarget</c> ties it to one: untied, it outlives its scene, so tie those that write into a component.
+/// A finished tween's state is reused, so keep handles only to control a running tween.</para>
 /// </summary>
 public static class Tween
 {
