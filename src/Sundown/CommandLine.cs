@@ -28,7 +28,7 @@ internal static class CommandLine
         };
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Folder for the preference store, logs and screenshots.",
+            Description = "Folder for the preference store, screenshots and the game's other files.",
             HelpName = "DIR",
             CustomParser = r => ParsePath(r),
         };
