@@ -34,11 +34,19 @@ internal static class GameSession
         int code = ExitCodes.Success;
         try
         {
-            if (options.Headless) RunHeadless(runtime, options, meter);
+            // The scene is built once the window exists, so its objects may load what they draw with.
+            if (!options.Headless)
+            {
+                window = CreateWindow(runtime, options);
+                window.Open();
+            }
+            runtime.Start(options.Scene);
+            var monitor = new FrameMonitor(meter, options.Autoplay ? Autoplay.Create(runtime) : null);
+            if (window is null) new HeadlessHost(runtime, monitor).Run(options.Seconds ?? DefaultHeadlessSeconds);
             else
             {
-                window = OpenWindow(runtime, options);
-                RunWindow(window, runtime, options, meter);
+                window.Hooks = monitor;
+                window.Run();
                 if (options.ScreenshotPath is { } wanted && window.LastScreenshotPath != wanted)
                 {
                     error.WriteLine($"sundown: --screenshot: the last frame could not be saved to {wanted}");
@@ -58,7 +66,6 @@ internal static class GameSession
             if (options.ReportPath is { } reportPath && !TryWriteReport(runtime, meter, seed, failures, reportPath, error))
                 code = ExitCodes.Failure;
             // Objects are destroyed while the window still exists: they may free what they drew with.
-            runtime.Render = null;
             runtime.Dispose();
         }
         finally
@@ -71,14 +78,7 @@ internal static class GameSession
     private static int HeadlessCapacity(CommandLineOptions options) =>
         (int)Math.Clamp(HeadlessHost.FramesFor(options.Seconds ?? DefaultHeadlessSeconds), 1, HeadlessMeterCapacityLimit);
 
-    private static void RunHeadless(Runtime runtime, CommandLineOptions options, FrameMeter meter)
-    {
-        runtime.Start(options.Scene);
-        var monitor = new FrameMonitor(meter, options.Autoplay ? Autoplay.Create(runtime) : null);
-        new HeadlessHost(runtime, monitor).Run(options.Seconds ?? DefaultHeadlessSeconds);
-    }
-
-    private static WindowHost OpenWindow(Runtime runtime, CommandLineOptions options)
+    private static WindowHost CreateWindow(Runtime runtime, CommandLineOptions options)
     {
         var host = new WindowHost(runtime, new WindowSettings
         {
@@ -89,16 +89,7 @@ internal static class GameSession
         });
         // Layers draw in this order; the 3D scene and the interface go before the debug view.
         host.Renderers.Add(new DebugViewRenderer());
-        host.Open();
         return host;
-    }
-
-    private static void RunWindow(WindowHost host, Runtime runtime, CommandLineOptions options, FrameMeter meter)
-    {
-        // The scene is built once the window exists, so its objects may load what they draw with.
-        runtime.Start(options.Scene);
-        host.Hooks = new FrameMonitor(meter, options.Autoplay ? Autoplay.Create(runtime) : null);
-        host.Run();
     }
 
     private static bool TryWriteReport(Runtime runtime, FrameMeter meter, ulong seed, List<string> failures, string path, TextWriter error)
