@@ -79,7 +79,8 @@ public sealed class AudioMixer
     {
         if (!IsTransitioning || TargetSnapshot is null) return false;
         _elapsed += unscaledDelta;
-        if (_elapsed >= _duration)
+        // A little slack so a transition of whole frames ends on its last frame despite rounding.
+        if (_elapsed >= _duration - 1e-5f)
         {
             Finish();
             return false;
