@@ -21,22 +21,29 @@ public sealed class NullAudioBackend : IAudioBackend
     public void Play(in AudioVoiceStart voice)
     {
         _playing.Add(voice.VoiceId);
-        Record($"play {voice.VoiceId} {voice.Clip.Name}");
+        if (Recording) _calls.Add($"play {voice.VoiceId} {voice.Clip.Name}");
     }
 
     public void Stop(int voiceId)
     {
-        if (_playing.Remove(voiceId)) Record($"stop {voiceId}");
+        if (_playing.Remove(voiceId) && Recording) _calls.Add($"stop {voiceId}");
     }
 
-    public void SetVolume(int voiceId, float volume) => Record($"volume {voiceId} {volume:0.###}");
-
-    public void SetPitch(int voiceId, float pitch) => Record($"pitch {voiceId} {pitch:0.###}");
-
-    public void SetLoop(int voiceId, bool loop) => Record($"loop {voiceId} {loop}");
-
-    private void Record(string call)
+    public void SetVolume(int voiceId, float volume)
     {
-        if (_calls.Count < CallLimit) _calls.Add(call);
+        if (Recording) _calls.Add(FormattableString.Invariant($"volume {voiceId} {volume:0.###}"));
     }
+
+    public void SetPitch(int voiceId, float pitch)
+    {
+        if (Recording) _calls.Add(FormattableString.Invariant($"pitch {voiceId} {pitch:0.###}"));
+    }
+
+    public void SetLoop(int voiceId, bool loop)
+    {
+        if (Recording) _calls.Add($"loop {voiceId} {loop}");
+    }
+
+    // Once full the record stops, so a long headless run does not format strings for nothing.
+    private bool Recording => _calls.Count < CallLimit;
 }
