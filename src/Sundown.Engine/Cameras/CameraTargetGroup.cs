@@ -4,7 +4,7 @@ namespace Sundown.Engine;
 /// A set of transforms a virtual camera frames together. Each member has a weight (how strongly it pulls the
 /// centre; 0 leaves it out) and a radius (how much room it needs). Every frame, before the cameras, the camera
 /// system moves this object's transform to the weighted centre, so a camera can follow or look at the group
-/// like any target.
+/// like any target. Keep the group's object outside its members' ancestry: moving it would move them too.
 /// </summary>
 public sealed class CameraTargetGroup : Behaviour
 {

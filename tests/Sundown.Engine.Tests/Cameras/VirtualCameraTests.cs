@@ -223,6 +223,22 @@ public sealed class VirtualCameraTests
         Assert.NotEqual(Vector3.Zero, vc.ImpulsePositionOffset);
     }
 
+    [Fact]
+    public void A_cloned_group_points_at_the_cloned_members_and_owns_its_weights()
+    {
+        using var rig = new CameraRig(CameraBlend.Cut);
+        var root = new GameObject("rig");
+        var member = new GameObject("member");
+        member.Transform.SetParent(root.Transform, false);
+        var group = root.AddComponent<CameraTargetGroup>();
+        group.AddMember(member.Transform, 2f, 1f);
+        var copy = EngineObject.Instantiate(root).GetComponent<CameraTargetGroup>()!;
+        Assert.Same(copy.Transform.GetChild(0), copy.GetTarget(0));
+        copy.SetWeight(0, 5f);
+        Assert.Equal(2f, group.GetWeight(0));
+        Assert.Equal(1f, copy.GetRadius(0));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
