@@ -8,9 +8,10 @@ namespace Sundown.Engine.Window;
 /// Plays the engine's voices through the sound device. Each clip becomes one sound (built once, on first
 /// play) plus aliases for voices of the same clip that overlap; long looping clips (the music) are streamed
 /// so the loop has no gap. With no sound device the backend stays silent and every call does nothing.
-/// The host calls <see cref="Load"/> once, <see cref="Update"/> every frame and <see cref="Unload"/> at exit.
+/// As a window service: <see cref="Install"/> it in the run, add it to the host's services, and the host calls
+/// <see cref="Load"/> once, <see cref="Update()"/> every frame and <see cref="Unload"/> at exit.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IWindowService
 {
     /// <summary>Looping clips at least this long are streamed.</summary>
     public const float StreamThreshold = 4f;
@@ -60,6 +61,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (IsAudible) Log.Info("Audio: sound device ready");
         else Log.Warning("Audio: no sound device; the game runs silent");
     }
+
+    void IWindowService.Update(Runtime runtime) => Update();
 
     /// <summary>Feeds the music streams, restarts looping sounds and forgets voices that finished.</summary>
     public void Update()
