@@ -8,4 +8,6 @@ public sealed class EnemyController : Behaviour
     private bool _isDead;
 
     public bool IsDead => _isDead;
+
+    public void SetDead() => _isDead = true;
 }
