@@ -32,7 +32,7 @@ public sealed class InternetConnectionPopup : Behaviour
 
     private readonly WaitForSeconds _firstWait = new(0.3f);
     private readonly WaitForSeconds _checkWait = new(0.1f);
-    private Coroutine? _scaleIn;
+    private TweenHandle _scaleIn;
 
     protected override void Start()
     {
@@ -50,7 +50,7 @@ public sealed class InternetConnectionPopup : Behaviour
             {
                 if (isActive)
                 {
-                    if (_scaleIn is not null) StopCoroutine(_scaleIn);
+                    _scaleIn.Kill();
                     if (popup is not null) popup.Transform.LocalScale = Vector3.Zero;
                     panel?.SetActive(false);
                     Reconnect?.Invoke();
@@ -65,25 +65,12 @@ public sealed class InternetConnectionPopup : Behaviour
             if (!isActive)
             {
                 yield return WaitForEndOfFrame.Instance;
-                if (popup is not null) _scaleIn = StartCoroutine(ScaleIn(popup.Transform));
+                if (popup is not null)
+                    _scaleIn = Tween.Scale(popup.Transform, Vector3.One, ScaleInTime).SetEase(Ease.OutBack);
                 isActive = true;
             }
             Managers.EventManager.Instance.OnONInternetConnectionCheck(false);
             yield return _checkWait;
         }
-    }
-
-    // Ease-out-back scale from wherever the popup is to full size, stepped by hand until the engine has
-    // tweens (then: a scale tween over the same 0.35 s with an out-back ease).
-    private static IEnumerator ScaleIn(Transform target)
-    {
-        var from = target.LocalScale;
-        for (float t = 0f; t < ScaleInTime; t += Time.DeltaTime)
-        {
-            float k = Easings.easeOutBack(0f, 1f, t / ScaleInTime, 1f);
-            target.LocalScale = from + (Vector3.One - from) * k;
-            yield return null;
-        }
-        target.LocalScale = Vector3.One;
     }
 }
