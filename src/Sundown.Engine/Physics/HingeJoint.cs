@@ -9,6 +9,7 @@ namespace Sundown.Engine;
 /// A hinge (knee, elbow, door): the bodies stay together at the anchor and turn only about <see cref="Joint.Axis"/>.
 /// With <see cref="UseLimits"/>, the angle of this body relative to the connected one stays between
 /// <see cref="MinAngle"/> and <see cref="MaxAngle"/> degrees (positive = turned by the right-hand rule about the axis).
+/// Its <see cref="Joint.Friction"/> starts at 1 N·m.
 /// </summary>
 public sealed class HingeJoint : Joint
 {
@@ -17,7 +18,11 @@ public sealed class HingeJoint : Joint
     private float _maxAngle = 90f;
     private PhysicsHinge? _hinge;
 
-    public HingeJoint() => Axis = Vector3.UnitX;
+    public HingeJoint()
+    {
+        Axis = Vector3.UnitX;
+        Friction = 1f;
+    }
 
     public bool UseLimits
     {
@@ -46,7 +51,13 @@ public sealed class HingeJoint : Joint
     {
         float lo = MathF.Min(_minAngle, _maxAngle), hi = MathF.Max(_minAngle, _maxAngle);
         var limit = _useLimits ? AngularLimit.FromDegree(lo, hi) : AngularLimit.Full;
-        _hinge = new PhysicsHinge(world, body1, body2, anchor, axis, limit, JointDrive.None);
+        _hinge = new PhysicsHinge(world, body1, body2, anchor, axis, limit, Friction > 0f ? JointDrive.Motor : JointDrive.None);
+        if (Friction > 0f)
+        {
+            // A motor aiming at zero speed with a small torque budget acts as joint friction.
+            _hinge.Motor!.TargetVelocity = 0f;
+            _hinge.Motor.MaximumTorque = Friction;
+        }
     }
 
     private protected override void RemoveConstraints(World world)

@@ -14,6 +14,7 @@ public abstract class Joint : Behaviour
     private Vector3 _anchor;
     private Vector3 _axis = Vector3.UnitY;
     private bool _enableCollision;
+    private float _friction;
 
     private protected Joint() { }
 
@@ -47,6 +48,15 @@ public abstract class Joint : Behaviour
     {
         get => _enableCollision;
         set { _enableCollision = value; Rebuild(); }
+    }
+
+    /// <summary>Torque in N·m that resists the joint turning (0 = none). Without it a ragdoll's limbs can keep
+    /// swinging along their limits for seconds; about 2 on ball joints and 1 on hinges lets a body settle within
+    /// about 3 s, much more makes limbs stiff.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = MathF.Max(0f, value); Rebuild(); }
     }
 
     internal bool IsBuilt => BuiltBody2 is not null;
@@ -123,5 +133,6 @@ public abstract class Joint : Behaviour
         _anchor = j._anchor;
         _axis = j._axis;
         _enableCollision = j._enableCollision;
+        _friction = j._friction;
     }
 }

@@ -7,7 +7,7 @@ namespace Sundown.Engine;
 
 /// <summary>
 /// The physics world of one run. Each fixed step (0.02 s): kinematic bodies are sent toward their transforms,
-/// moved static colliders follow theirs, the world steps (single-threaded, two substeps), dynamic bodies write
+/// moved static colliders follow theirs, the world steps (single-threaded, three substeps), dynamic bodies write
 /// their poses back to their transforms (parents before children), and trigger call-backs go out.
 /// Bodies are (re)built lazily, before a step or a query, from the colliders and rigid bodies enabled since.
 /// </summary>
@@ -18,7 +18,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     private readonly List<PhysicsBody> _bodies = new(128);
     private readonly List<Collider> _colliders = new(128);
+    // Membership in the set, order in the list: bodies are built in the order things were enabled, so a run
+    // replays the same way every time (hash order of references differs between processes).
     private readonly HashSet<GameObject> _dirty = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> _dirtyOrder = new(32);
     private readonly List<GameObject> _dirtyScratch = new(32);
     private readonly List<Collider> _colliderScratch = new(4);
     private readonly List<Joint> _joints = new(64);
@@ -55,8 +58,9 @@ public sealed class PhysicsSystem : EngineSystem
     {
         _world = new World
         {
-            SubstepCount = 2,
-            SolverIterations = (6, 4),
+            // Three substeps of a 0.02 s step keep a ragdoll calm and fast bodies out of the ground.
+            SubstepCount = 3,
+            SolverIterations = (4, 2),
             Gravity = new JVector(0f, -9.81f, 0f),
             AllowDeactivation = true,
         };
@@ -73,6 +77,7 @@ public sealed class PhysicsSystem : EngineSystem
         _joints.Clear();
         _pendingJoints.Clear();
         _dirty.Clear();
+        _dirtyOrder.Clear();
     }
 
     protected internal override void FixedStep(float dt)
@@ -86,7 +91,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- registration ------------------------------------------------------------------------
 
-    internal void MarkDirty(GameObject go) => _dirty.Add(go);
+    internal void MarkDirty(GameObject go)
+    {
+        if (_dirty.Add(go)) _dirtyOrder.Add(go);
+    }
 
     internal void AddCollider(Collider c)
     {
@@ -166,8 +174,9 @@ public sealed class PhysicsSystem : EngineSystem
         if (_dirty.Count > 0)
         {
             _dirtyScratch.Clear();
-            foreach (var go in _dirty) _dirtyScratch.Add(go);
+            _dirtyScratch.AddRange(_dirtyOrder);
             _dirty.Clear();
+            _dirtyOrder.Clear();
             for (int i = 0; i < _dirtyScratch.Count; i++)
                 if (!_dirtyScratch[i].IsDestroyed) RebuildObject(_dirtyScratch[i]);
             _dirtyScratch.Clear();

@@ -8,7 +8,7 @@ namespace Sundown.Engine;
 /// the transform after each physics step; a kinematic body follows its transform (an animated bone, a moved
 /// prop) with the velocity that gets it there in one step, so it pushes dynamic bodies out of its way.
 /// The colliders on the same object give it its shape; mass is set here, not by the colliders' volume.
-/// For ragdoll parts, <see cref="Drag"/> about 0.5 and <see cref="AngularDrag"/> about 2.5 keep limbs calm.
+/// For ragdoll parts, a little <see cref="Drag"/> (0.05) and <see cref="AngularDrag"/> about 2.5 keep limbs calm.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
