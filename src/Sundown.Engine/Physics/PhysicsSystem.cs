@@ -24,6 +24,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<GameObject> _dirtyOrder = new(32);
     private readonly List<GameObject> _dirtyScratch = new(32);
     private readonly List<Collider> _colliderScratch = new(4);
+    private readonly List<Collider> _colliderScratch2 = new(1);
     private readonly List<Joint> _joints = new(64);
     private readonly List<Joint> _pendingJoints = new(64);
     private World _world = null!;
@@ -245,8 +246,6 @@ public sealed class PhysicsSystem : EngineSystem
         }
         cols.Clear();
     }
-
-    private readonly List<Collider> _colliderScratch2 = new(1);
 
     private static void SetShapes(PhysicsBody pb, List<Collider> cols)
     {
