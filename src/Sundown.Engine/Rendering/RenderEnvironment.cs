@@ -7,7 +7,7 @@ namespace Sundown.Engine;
 /// </summary>
 public sealed class RenderEnvironment
 {
-    public static readonly Vector4 DefaultSkyTop = new(0.50f, 0.78f, 0.80f, 1f);
+    public static readonly Vector4 DefaultSkyTop = new(0.40f, 0.75f, 0.80f, 1f);
     public static readonly Vector4 DefaultSkyHorizon = new(0.93f, 0.70f, 0.48f, 1f);
 
     public RenderEnvironment() => Reset();
@@ -46,8 +46,8 @@ public sealed class RenderEnvironment
     {
         SkyTopColor = DefaultSkyTop;
         SkyHorizonColor = DefaultSkyHorizon;
-        AmbientSkyColor = new Vector4(0.46f, 0.50f, 0.55f, 1f);
-        AmbientGroundColor = new Vector4(0.42f, 0.30f, 0.22f, 1f);
+        AmbientSkyColor = new Vector4(0.40f, 0.47f, 0.54f, 1f);
+        AmbientGroundColor = new Vector4(0.40f, 0.29f, 0.21f, 1f);
         HazeColor = DefaultSkyHorizon;
         HazeStart = 25f;
         HazeEnd = 220f;
