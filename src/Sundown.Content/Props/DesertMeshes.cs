@@ -29,6 +29,7 @@ public static class DesertMeshes
     private static readonly Lazy<Mesh>[] Cacti = MakeVariants(CactusVariants, NatureMeshes.Saguaro);
     private static readonly Lazy<Mesh>[] Pears = MakeVariants(2, NatureMeshes.PricklyPear);
     private static readonly Lazy<Mesh>[] Rocks = MakeVariants(RockVariants, NatureMeshes.Rock);
+    private static readonly Lazy<Mesh>[] Grass = MakeVariants(3, NatureMeshes.DryGrass);
 
     public static Mesh Saloon => SaloonMesh.Value;
     public static Mesh Shack => ShackMesh.Value;
@@ -55,6 +56,9 @@ public static class DesertMeshes
 
     /// <summary>A boulder about a metre across; the variant wraps around.</summary>
     public static Mesh Rock(int variant) => Rocks[Wrap(variant, Rocks.Length)].Value;
+
+    /// <summary>A tuft of dry grass (a few dozen vertices), for scattering by the hundred.</summary>
+    public static Mesh DryGrass(int variant) => Grass[Wrap(variant, Grass.Length)].Value;
 
     /// <summary>A sign-fronted saloon with other lettering (letters the sign font knows; others are left blank).</summary>
     public static Mesh SaloonWithSign(string sign) => BuildingMeshes.Saloon(sign);

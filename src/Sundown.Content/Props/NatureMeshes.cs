@@ -47,6 +47,26 @@ internal static class NatureMeshes
         return b.ToMesh("PricklyPear");
     }
 
+    /// <summary>A tuft of dry grass: a few thin leaning blades.</summary>
+    public static Mesh DryGrass(int variant)
+    {
+        var rng = new Rng((ulong)(4000 + variant));
+        var b = new MeshBuilder();
+        int blades = 7;
+        for (int i = 0; i < blades; i++)
+        {
+            float a = MathF.Tau * i / blades + rng.Range(-0.3f, 0.3f);
+            float h = rng.Range(0.25f, 0.5f);
+            float lean = rng.Range(12f, 30f);
+            var rot = Quat.Euler(0f, a * Mathf.Rad2Deg, 0f) * Quat.Euler(lean, 0f, 0f);
+            var basePos = new Vector3(MathF.Sin(a) * 0.06f, 0f, MathF.Cos(a) * 0.06f);
+            var mid = Vector3.Transform(new Vector3(0f, h * 0.5f, 0f), rot);
+            var color = Vector4.Lerp(Ochre, SandLight, rng.Value) * new Vector4(0.95f, 0.93f, 0.8f, 1f);
+            b.AddCone(basePos + mid, 0.025f, h, color, 3, rot, capBase: false);
+        }
+        return b.ToMesh("DryGrass");
+    }
+
     /// <summary>A boulder about a metre across (scale it for pebbles or crags).</summary>
     public static Mesh Rock(int variant)
     {

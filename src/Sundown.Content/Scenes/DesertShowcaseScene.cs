@@ -18,6 +18,7 @@ public static class DesertShowcaseScene
         (new Vector3(4.5f, 2.2f, 22f), new Vector3(-6f, 1.6f, 13f)),
         (new Vector3(-3f, 4f, 18f), new Vector3(11f, 3f, 30f)),
         (new Vector3(0f, 1.7f, 24f), new Vector3(0f, 3.5f, 36f)),
+        (new Vector3(1.5f, 1.8f, 22f), new Vector3(11f, 7.5f, 8f)),
     };
 
     /// <summary>Puts the main camera at one of the <see cref="Views"/>.</summary>
@@ -116,6 +117,16 @@ public static class DesertShowcaseScene
                 case 1: rocks[i % rocks.Length].Add(p, rot, new Vector3(rng.Range(0.6f, 2.2f))); break;
                 default: pears.Add(p, rot, new Vector3(rng.Range(0.7f, 1.1f))); break;
             }
+        }
+        var grass = new InstancedMeshGroup[3];
+        for (int v = 0; v < grass.Length; v++) grass[v] = DesertProps.Scatter("DryGrass", DesertMeshes.DryGrass(v), 0f);
+        for (int i = 0; i < 140; i++)
+        {
+            // Mostly along the street's edges and between the houses, thinning out with distance.
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (i % 5 == 0 ? rng.Range(3.5f, 40f) : rng.Range(4.2f, 7.5f));
+            var p = new Vector3(x, 0f, rng.Range(-12f, 45f));
+            grass[i % 3].Add(p, Quat.Euler(0f, rng.Range(0f, 360f), 0f), new Vector3(rng.Range(0.8f, 1.6f)));
         }
         // A few close to the street for scale.
         cacti[1].Add(new Vector3(-6.4f, 0f, 1.5f), Quat.Euler(0f, 40f, 0f), Vector3.One);
