@@ -76,6 +76,7 @@ public static class SceneRenderBench
             Raylib.BeginDrawing();
             part.Restart();
             renderer.Draw(rt);
+            if (Environment.GetEnvironmentVariable("BENCH_FINISH") == "1") Rlgl.DrawRenderBatchActive();
             if (frame >= frames / 4) drawMs += part.Elapsed.TotalMilliseconds;
             if (shot is not null && frame == frames - 1)
             {
@@ -110,7 +111,7 @@ public static class SceneRenderBench
         mean /= steady.Length;
         Console.WriteLine($"scene {scene} {width}x{height}{(msaa ? " msaa4x" : "")}: {steady.Length} frames, mean {mean:F2} ms, " +
                           $"p95 {steady[(int)(steady.Length * 0.95)]:F2} ms, max {steady[^1]:F2} ms; " +
-                          $"{renderer.DrawCalls} draws, {renderer.Triangles} triangles, {renderer.Culled} culled, " +
+                          $"{renderer.DrawCalls} draws, {renderer.Triangles} triangles, {renderer.Vertices} vertices, {renderer.Culled} culled, " +
                           $"{allocated / Math.Max(1, frames - frames / 2)} bytes allocated per frame");
         int measured = frames - frames / 4;
         Console.WriteLine($"  of which scene draw calls {drawMs / measured:F2} ms, end of frame (rasterising, swap) {swapMs / measured:F2} ms");

@@ -29,7 +29,10 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Triangles sent in the last frame by mesh and instanced draws.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Mesh renderers skipped by the view test in the last frame.</summary>
+    /// <summary>Vertices sent in the last frame by mesh and instanced draws (what software rendering pays for).</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Mesh renderers and instanced copies skipped by the view test in the last frame.</summary>
     public int Culled { get; private set; }
 
     /// <summary>Meshes held on the GPU.</summary>
@@ -58,7 +61,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public void Draw(Runtime runtime)
     {
         if (!_loaded) Load();
-        DrawCalls = Triangles = Culled = 0;
+        DrawCalls = Triangles = Vertices = Culled = 0;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var camera = Camera.Main;
         var world = runtime.GetSystem<RenderWorld>();
@@ -75,7 +78,7 @@ public sealed class SceneRenderer : IFrameRenderer
         _lit!.SetFrame(_lighting);
         _instanced!.SetFrame(_lighting);
         DrawRenderers(world, view);
-        DrawInstancedGroups(world);
+        DrawInstancedGroups(world, view);
         _effects.Draw(world, view, (float)runtime.Clock.Time);
         End3D();
     }
@@ -118,8 +121,8 @@ public sealed class SceneRenderer : IFrameRenderer
             var model = r.Transform.LocalToWorldMatrix;
             var b = mesh.Bounds;
             var centre = Vector3.Transform(b.Center, model);
-            float scale = MaxScale(model);
-            if (!view.SphereVisible(centre, b.Extents.Length() * scale))
+            float radius = b.Extents.Length() * MaxScale(model);
+            if (!view.SphereVisible(centre, radius))
             {
                 Culled++;
                 continue;
@@ -129,10 +132,12 @@ public sealed class SceneRenderer : IFrameRenderer
             var color = r.Color;
             if (mat is not null) color *= mat.Color;
             SetSurface(lit, mat, b);
+            lit.SetPointLights(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
             lit.SetColor(ToColor(color));
             Raylib.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(model));
             DrawCalls++;
             Triangles += mesh.TriangleCount;
+            Vertices += mesh.VertexCount;
         }
     }
 
@@ -156,7 +161,7 @@ public sealed class SceneRenderer : IFrameRenderer
         shader.SetSurface(emission, fill, mat.FillBackColor);
     }
 
-    private unsafe void DrawInstancedGroups(RenderWorld world)
+    private unsafe void DrawInstancedGroups(RenderWorld world, in ViewSetup view)
     {
         var groups = world.InstancedGroups;
         var shader = _instanced!;
@@ -165,21 +170,34 @@ public sealed class SceneRenderer : IFrameRenderer
             var grp = groups[g];
             var mesh = grp.Mesh;
             if (mesh is null || grp.Count == 0 || !_meshes.TryGet(mesh, out RlMesh gpu)) continue;
-            if (!_instanceData.TryGetValue(grp, out var data) || data.Version != grp.Version)
+            if (!_instanceData.TryGetValue(grp, out var data) || data.Data.Length < grp.Count)
             {
-                var src = grp.Matrices;
-                var arr = data.Data is not null && data.Data.Length >= src.Length ? data.Data : new Matrix4x4[src.Length];
-                for (int i = 0; i < src.Length; i++) arr[i] = Matrix4x4.Transpose(src[i]);
-                data = (arr, grp.Version);
+                data = (new Matrix4x4[Math.Max(16, grp.Count)], 0);
                 _instanceData[grp] = data;
             }
+            // Scattered copies are mostly out of a tall, narrow view: only the visible ones are sent.
+            var src = grp.Matrices;
+            var localCentre = mesh.Bounds.Center;
+            float localRadius = mesh.Bounds.Extents.Length();
+            var dst = data.Data;
+            int visible = 0;
+            for (int i = 0; i < src.Length; i++)
+            {
+                var m = src[i];
+                if (!view.SphereVisible(Vector3.Transform(localCentre, m), localRadius * MaxScale(m))) continue;
+                dst[visible++] = Matrix4x4.Transpose(m);
+            }
+            Culled += src.Length - visible;
+            if (visible == 0) continue;
             var color = grp.Color;
             if (grp.Material is not null) color *= grp.Material.Color;
             SetSurface(shader, grp.Material, mesh.Bounds);
+            shader.SetPointLights(_lighting, _lighting.AllLights);
             shader.SetColor(ToColor(color));
-            fixed (Matrix4x4* p = data.Data) Raylib.DrawMeshInstanced(gpu, shader.Material, p, grp.Count);
+            fixed (Matrix4x4* p = dst) Raylib.DrawMeshInstanced(gpu, shader.Material, p, visible);
             DrawCalls++;
-            Triangles += mesh.TriangleCount * grp.Count;
+            Triangles += mesh.TriangleCount * visible;
+            Vertices += mesh.VertexCount * visible;
         }
         if (_instanceData.Count > groups.Count * 2 + 8) ForgetStaleGroups(groups);
     }
