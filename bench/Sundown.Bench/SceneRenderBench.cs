@@ -11,7 +11,7 @@ namespace Sundown.Bench;
 /// Opens a window, draws a scene with the scene renderer for a number of frames uncapped and reports the
 /// mean and 95th-percentile frame cost; optionally saves a screenshot of the last frame. Needs a display
 /// (run it under xvfb-run on a machine without one).
-/// Usage: render [scene] [--frames N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I]
+/// Usage: render [scene] [--frames N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I] [--overlay]
 /// </summary>
 public static class SceneRenderBench
 {
@@ -22,6 +22,7 @@ public static class SceneRenderBench
         string? shot = null;
         bool msaa = false;
         int view = 0;
+        bool overlay = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,6 +33,7 @@ public static class SceneRenderBench
                 case "--shot": shot = Path.GetFullPath(args[++i]); break;
                 case "--msaa": msaa = true; break;
                 case "--view": view = int.Parse(args[++i]); break;
+                case "--overlay": overlay = true; break;
                 default: scene = args[i]; break;
             }
         }
@@ -76,7 +78,12 @@ public static class SceneRenderBench
             Raylib.BeginDrawing();
             part.Restart();
             renderer.Draw(rt);
-            if (Environment.GetEnvironmentVariable("BENCH_FINISH") == "1") Rlgl.DrawRenderBatchActive();
+            if (overlay)
+            {
+                // Stands in for the interface layer: 2D drawing must still work after the 3D pass.
+                Raylib.DrawRectangleRounded(new Rectangle(12, 12, 250, 44), 0.3f, 8, new Color(40, 24, 16, 190));
+                Raylib.DrawText($"frame {frame}  {renderer.DrawCalls} draws", 24, 24, 20, Color.White);
+            }
             if (frame >= frames / 4) drawMs += part.Elapsed.TotalMilliseconds;
             if (shot is not null && frame == frames - 1)
             {

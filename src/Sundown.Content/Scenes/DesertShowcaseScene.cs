@@ -14,7 +14,7 @@ public static class DesertShowcaseScene
     /// <summary>Camera spots worth looking from (position, point looked at); the scene opens at the first.</summary>
     public static readonly (Vector3 Position, Vector3 Target)[] Views =
     {
-        (new Vector3(1.7f, 3.1f, -9.5f), new Vector3(-0.3f, 2.1f, 16f)),
+        (new Vector3(1.9f, 3.3f, -10.5f), new Vector3(-0.3f, 1.9f, 16f)),
         (new Vector3(4.5f, 2.2f, 22f), new Vector3(-6f, 1.6f, 13f)),
         (new Vector3(-3f, 4f, 18f), new Vector3(11f, 3f, 30f)),
         (new Vector3(0f, 1.7f, 24f), new Vector3(0f, 3.5f, 36f)),
@@ -72,6 +72,8 @@ public static class DesertShowcaseScene
         top.Transform.Position += new Vector3(0f, 1f, 0f);
         top.Transform.LocalScale = new Vector3(0.8f);
         Place(DesertProps.Crate, 5.2f, 13.5f, 5f);
+        Place(DesertProps.Barrel, 3.3f, -0.5f, 0f);
+        Place(DesertProps.Crate, 3.9f, 1.0f, 20f);
         Place(DesertProps.Barrel, 5.4f, 12.3f, 0f);
 
         for (int i = 0; i < 3; i++)

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private LitShader? _lit;
     private LitShader? _instanced;
     private bool _loaded;
+    private Matrix4x4 _savedProjection, _savedModelView;
 
     /// <summary>Draw calls of the last frame (meshes and instanced groups).</summary>
     public int DrawCalls { get; private set; }
@@ -83,14 +84,13 @@ public sealed class SceneRenderer : IFrameRenderer
         End3D();
     }
 
-    private static void Begin3D(in ViewSetup view)
+    private void Begin3D(in ViewSetup view)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
+        // Kept as they were so the layers drawn after (the interface) get their 2D set-up back, HiDPI scale included.
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -98,14 +98,12 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.SetCullFace(CullFront);
     }
 
-    private static void End3D()
+    private void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
         Rlgl.DisableDepthTest();
     }
 
