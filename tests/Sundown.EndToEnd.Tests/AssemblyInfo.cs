@@ -1,2 +1,2 @@
-// The engine keeps one current run per process, so tests run one at a time.
+// Runs of the program share the virtual screen and the machine's cores, so they go one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

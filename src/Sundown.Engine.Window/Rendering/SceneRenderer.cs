@@ -7,7 +7,7 @@ namespace Sundown.Engine.Window.Rendering;
 /// <summary>
 /// Draws the 3D scene from <see cref="Camera.Main"/>: the sky gradient, every active mesh renderer and
 /// instanced group with the lit scene shader, then blob shadows, particles and trails. Meshes are uploaded
-/// once and kept by identity. With no camera it paints only the sky colour.
+/// once and kept by identity. With no camera it draws nothing. Put it first among the layers.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
@@ -65,10 +65,11 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawCalls = Triangles = Vertices = Culled = 0;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var camera = Camera.Main;
+        // A scene with no camera (a menu drawn by the interface) keeps the host's background.
+        if (camera is null) return;
         var world = runtime.GetSystem<RenderWorld>();
         // Clears depth too: a stale depth buffer would punch last frame's moving objects through the ground.
         Raylib.ClearBackground(ToColor(world.Environment.SkyHorizonColor));
-        if (camera is null) return;
         var view = ViewSetup.From(camera, width / (float)Math.Max(1, height));
         _meshes.BeginFrame();
 
