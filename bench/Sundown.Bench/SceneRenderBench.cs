@@ -11,7 +11,8 @@ namespace Sundown.Bench;
 /// Opens a window, draws a scene with the scene renderer for a number of frames uncapped and reports the
 /// mean and 95th-percentile frame cost; optionally saves a screenshot of the last frame. Needs a display
 /// (run it under xvfb-run on a machine without one).
-/// Usage: render [scene] [--frames N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I] [--overlay]
+/// Usage: render [scene] [--frames N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I] [--overlay];
+/// BENCH_NO_LAMPS=1 or BENCH_NO_GROUPS=1 switch point lights or instanced groups off to see what they cost.
 /// </summary>
 public static class SceneRenderBench
 {
