@@ -29,7 +29,12 @@ internal sealed class JsonFieldReader
 
     public static string Index(string path, int i) => path + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
 
-    public static string Format(float v) => v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A number as a designer wrote it: at most three decimals, no "-0".</summary>
+    public static string Format(float v)
+    {
+        float r = MathF.Round(v, 3);
+        return r == 0f ? "0" : r.ToString("0.###", CultureInfo.InvariantCulture);
+    }
 
     public static string Format(Vector3 v) => $"({Format(v.X)}, {Format(v.Y)}, {Format(v.Z)})";
 
