@@ -5,11 +5,15 @@ namespace Sundown.Content.Scenes;
 
 /// <summary>
 /// Stands in for a level whose file is broken: the game goes on, and the scene says what is wrong instead of the
-/// level. The text sits on a "LevelError" object in a <see cref="LevelErrorMessage"/>.
+/// level. The text sits on a "LevelError" object in a <see cref="LevelErrorMessage"/>, and its lines are also the
+/// names of the object's children, which is what the window's debug view shows.
 /// </summary>
 public static class LevelErrorScene
 {
     public const string ObjectName = "LevelError";
+
+    /// <summary>Longest line of the shown text; the debug view's portrait window fits about this many characters.</summary>
+    public const int LineWidth = 44;
 
     /// <summary>A build-list entry named <paramref name="sceneName"/> that shows <paramref name="faults"/>.</summary>
     public static SceneDefinition Definition(string sceneName, IReadOnlyList<LevelError> faults) =>
@@ -22,6 +26,8 @@ public static class LevelErrorScene
         message.faults = new string[faults.Count];
         for (int i = 0; i < faults.Count; i++) message.faults[i] = faults[i].ToString();
         message.message = Compose(message.faults);
+        foreach (var line in Wrap(message.message, LineWidth))
+            new GameObject(line).Transform.SetParent(go.Transform, false);
         Log.Error(message.message.Replace('\n', ' '));
         return message;
     }
@@ -37,5 +43,25 @@ public static class LevelErrorScene
             _ => $"\n(and {faults.Count - 1} more faults)",
         };
         return "This level could not be loaded.\n" + faults[0] + more + "\nRun the game with --check-levels to list every fault.";
+    }
+
+    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters, at
+    /// spaces where it can and inside a word only when the word alone is too long.</summary>
+    public static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            string rest = paragraph.Trim();
+            while (rest.Length > width)
+            {
+                int cut = rest.LastIndexOf(' ', width);
+                if (cut <= 0) cut = width;
+                lines.Add(rest[..cut].TrimEnd());
+                rest = rest[cut..].TrimStart();
+            }
+            if (rest.Length > 0) lines.Add(rest);
+        }
+        return lines;
     }
 }
