@@ -1,19 +1,21 @@
+using System.Numerics;
+using Sundown.Content.Interface;
 using Sundown.Content.Levels;
 using Sundown.Engine;
+using static Sundown.Content.Interface.UiPalette;
 
 namespace Sundown.Content.Scenes;
 
 /// <summary>
 /// Stands in for a level whose file is broken: the game goes on, and the scene says what is wrong instead of the
-/// level. The text sits on a "LevelError" object in a <see cref="LevelErrorMessage"/>, and its lines are also the
-/// names of the object's children, which is what the window's debug view shows.
+/// level: a parchment sheet with the first fault, how many more there are, and a button back to the main menu.
+/// The canvas root ("LevelError") carries the text in a <see cref="LevelErrorMessage"/>.
 /// </summary>
 public static class LevelErrorScene
 {
     public const string ObjectName = "LevelError";
-
-    /// <summary>Longest line of the shown text; the debug view's portrait window fits about this many characters.</summary>
-    public const int LineWidth = 44;
+    public const string Heading = "This level could not be loaded";
+    public const string Hint = "Run the game with --check-levels to list every fault.";
 
     /// <summary>A build-list entry named <paramref name="sceneName"/> that shows <paramref name="faults"/>.</summary>
     public static SceneDefinition Definition(string sceneName, IReadOnlyList<LevelError> faults) =>
@@ -21,47 +23,47 @@ public static class LevelErrorScene
 
     public static LevelErrorMessage Build(IReadOnlyList<LevelError> faults)
     {
-        var go = new GameObject(ObjectName);
-        var message = go.AddComponent<LevelErrorMessage>();
+        var canvas = UiFactory.Canvas(ObjectName);
+        var message = canvas.GameObject.AddComponent<LevelErrorMessage>();
         message.faults = new string[faults.Count];
         for (int i = 0; i < faults.Count; i++) message.faults[i] = faults[i].ToString();
         message.message = Compose(message.faults);
-        foreach (var line in Wrap(message.message, LineWidth))
-            new GameObject(line).Transform.SetParent(go.Transform, false);
         Log.Error(message.message.Replace('\n', ' '));
+
+        var sky = UiFactory.Image("Sky", canvas.Transform, ProceduralSprites.DuskSky);
+        sky.RectTransform.Stretch();
+        var board = UiFactory.Image("Board", canvas.Transform, ProceduralSprites.WoodPanel);
+        board.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 1240f), Vector2.Zero);
+        board.BorderScale = 1.4f;
+        var sheet = UiFactory.Image("Sheet", board.Transform, ProceduralSprites.ParchmentPanel);
+        sheet.RectTransform.Stretch(52f);
+
+        var title = UiFactory.Label("Title", sheet.Transform, Heading, 76f, TextFont.SerifBold, BarnRed);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -140f));
+        var fault = UiFactory.Label("Fault", sheet.Transform, faults.Count == 0 ? "" : message.faults[0], 44f,
+                                    TextFont.Sans, InkBrown);
+        fault.RichText = false;
+        fault.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 460f), new Vector2(0f, -490f));
+        var more = UiFactory.Label("More", sheet.Transform, MoreText(faults.Count) + Hint, 38f, TextFont.Sans,
+                                   WithAlpha(InkBrown, 0.8f));
+        more.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 160f), new Vector2(0f, 330f));
+
+        var menu = UiFactory.Button("MenuButton", sheet.Transform, ProceduralSprites.ButtonWood, "Main Menu");
+        menu.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(520f, 160f), new Vector2(0f, 140f));
+        menu.OnClick.AddListener(ReturnToMenu);
         return message;
     }
 
-    /// <summary>The text shown: a heading, the first fault and how many more there are.</summary>
-    public static string Compose(IReadOnlyList<string> faults)
-    {
-        if (faults.Count == 0) return "This level could not be loaded.";
-        string more = faults.Count switch
-        {
-            1 => "",
-            2 => "\n(and 1 more fault)",
-            _ => $"\n(and {faults.Count - 1} more faults)",
-        };
-        return "This level could not be loaded.\n" + faults[0] + more + "\nRun the game with --check-levels to list every fault.";
-    }
+    /// <summary>The whole text: the heading, the first fault, how many more there are and the hint.</summary>
+    public static string Compose(IReadOnlyList<string> faults) =>
+        faults.Count == 0 ? Heading + "." : Heading + ".\n" + faults[0] + "\n" + MoreText(faults.Count) + Hint;
 
-    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters, at
-    /// spaces where it can and inside a word only when the word alone is too long.</summary>
-    public static List<string> Wrap(string text, int width)
+    private static string MoreText(int count) => count switch
     {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            string rest = paragraph.Trim();
-            while (rest.Length > width)
-            {
-                int cut = rest.LastIndexOf(' ', width);
-                if (cut <= 0) cut = width;
-                lines.Add(rest[..cut].TrimEnd());
-                rest = rest[cut..].TrimStart();
-            }
-            if (rest.Length > 0) lines.Add(rest);
-        }
-        return lines;
-    }
+        <= 1 => "",
+        2 => "(and 1 more fault) ",
+        _ => $"(and {count - 1} more faults) ",
+    };
+
+    private static void ReturnToMenu() => Managers.GameManager.Instance.ReturnToMainMenu();
 }

@@ -136,11 +136,12 @@ public sealed class LevelSceneBuilderTests
         Assert.Contains(shown.faults[0], shown.message, StringComparison.Ordinal);
         Assert.Equal(0, run.Runtime.ExceptionCount);
 
-        // The debug view lists a root's children by name: they spell out the message, no line too long for it.
-        var lines = new List<string>();
-        for (int i = 0; i < shown.Transform.ChildCount; i++) lines.Add(shown.Transform.GetChild(i).Name);
-        Assert.All(lines, l => Assert.InRange(l.Length, 1, LevelErrorScene.LineWidth));
-        Assert.Equal(shown.message.Replace("\n", " ", StringComparison.Ordinal), string.Join(" ", lines));
+        // The canvas shows the fault in words and offers the way back to the menu.
+        Assert.NotNull(shown.GetComponent<Canvas>());
+        Assert.Equal(shown.faults[0], shown.Transform.Find("Board/Sheet/Fault")!.GameObject.GetComponent<Text>()!.Value);
+        shown.Transform.Find("Board/Sheet/MenuButton")!.GameObject.GetComponent<Button>()!.Press();
+        run.Runner.StepFrame();
+        Assert.Equal(1, run.Runtime.ActiveScene.BuildIndex);
 
         // The sound level beside it still opens.
         SceneManager.LoadScene(2);
