@@ -1,0 +1,83 @@
+using Sundown.Engine;
+
+/// <summary>
+/// Raising for the handler lists of both event hubs. A hub outlives the scenes whose components subscribe
+/// to it, so a raise skips handlers whose receiver has been destroyed, and one handler's exception is
+/// reported and contained so the handlers after it still run. Every raise is counted for the run report.
+/// Raising walks the invocation list without allocating; arguments are passed straight through.
+/// </summary>
+public static class HandlerList
+{
+    public static void Raise(Action? list, string eventName)
+    {
+        EventStatistics.Count(eventName);
+        if (list is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        {
+            if (IsDead(handler)) continue;
+            try { handler(); }
+            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+        }
+    }
+
+    public static void Raise<T1>(Action<T1>? list, T1 arg1, string eventName)
+    {
+        EventStatistics.Count(eventName);
+        if (list is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        {
+            if (IsDead(handler)) continue;
+            try { handler(arg1); }
+            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+        }
+    }
+
+    public static void Raise<T1, T2>(Action<T1, T2>? list, T1 arg1, T2 arg2, string eventName)
+    {
+        EventStatistics.Count(eventName);
+        if (list is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        {
+            if (IsDead(handler)) continue;
+            try { handler(arg1, arg2); }
+            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+        }
+    }
+
+    public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? list, T1 arg1, T2 arg2, T3 arg3, string eventName)
+    {
+        EventStatistics.Count(eventName);
+        if (list is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        {
+            if (IsDead(handler)) continue;
+            try { handler(arg1, arg2, arg3); }
+            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+        }
+    }
+
+    /// <summary>Whether a handler's receiver is an engine object that no longer exists.</summary>
+    public static bool IsDead(Delegate handler) => handler.Target is EngineObject { IsDestroyed: true };
+
+    /// <summary>How many registrations of a list would be called now (live receivers only).</summary>
+    public static int LiveCount(Delegate? list)
+    {
+        if (list is null) return 0;
+        int n = 0;
+        foreach (var handler in Delegate.EnumerateInvocationList(list))
+            if (!IsDead(handler)) n++;
+        return n;
+    }
+
+    private static void Report(Delegate handler, string eventName, Exception ex)
+    {
+        var where = $"{eventName} handler {handler.Method.Name}";
+        var runtime = Runtime.Current;
+        if (runtime is null)
+        {
+            Log.Error($"Exception in {where}: {ex}");
+            return;
+        }
+        runtime.ReportException(handler.Target as Component, where, ex);
+    }
+}
