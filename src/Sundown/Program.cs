@@ -1,6 +1,42 @@
+using Sundown.Content;
+using Sundown.Engine;
+using Sundown.Engine.Window;
+
 namespace Sundown;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var buildList = GameBuild.CreateBuildList();
+        var parse = CommandLine.Parse(args, buildList.Count, Environment.GetEnvironmentVariable);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var e in parse.Errors) error.WriteLine($"sundown: {e}");
+            error.WriteLine("sundown: run with --help to see the options");
+            return ExitCodes.Usage;
+        }
+        if (parse.Options is not { } options) return parse.RunBuiltInAction(output);
+
+        if (options.Verbose) Log.ForceOn = true;
+        if (options.CheckLevels) return LevelCheck.Run(LevelCheck.DefaultLevelsDirectory, output, error);
+
+        if (!options.Headless && !DisplayCheck.CanOpenWindow(out var reason))
+        {
+            error.WriteLine($"sundown: {DisplayCheck.NoDisplayMessage} ({reason})");
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"sundown: --data-dir: cannot use {options.DataDirectory}: {ex.Message}");
+            return ExitCodes.Usage;
+        }
+        return GameSession.Run(options, buildList, error);
+    }
 }

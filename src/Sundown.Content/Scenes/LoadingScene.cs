@@ -19,6 +19,7 @@ public static class LoadingScene
         new GameObject("EventHandler").AddComponent<global::EventHandler>();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("PlayerResourceManager").AddComponent<PlayerResourceManager>();
+        Audio.AudioManagerPrefab.Build();
         new GameObject("LoadingManager").AddComponent<LoadingManager>();
         new GameObject("InternetChecker").AddComponent<InternetChecker>();
         BuildConnectionPopup();

@@ -39,27 +39,34 @@ internal sealed class BehaviourList
     public void Run(Runtime runtime)
     {
         _iterating++;
-        int n = _count;
-        for (int i = 0; i < n; i++)
+        try
         {
-            var b = _items[i];
-            if (b is null) continue;
-            try
+            int n = _count;
+            for (int i = 0; i < n; i++)
             {
-                switch (_kind)
+                var b = _items[i];
+                if (b is null) continue;
+                try
                 {
-                    case Kind.Update: b.CallUpdate(); break;
-                    case Kind.Fixed: b.CallFixedUpdate(); break;
-                    default: b.CallLateUpdate(); break;
+                    switch (_kind)
+                    {
+                        case Kind.Update: b.CallUpdate(); break;
+                        case Kind.Fixed: b.CallFixedUpdate(); break;
+                        default: b.CallLateUpdate(); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    runtime.ReportException(b, _kind.ToString(), ex);
                 }
             }
-            catch (Exception ex)
-            {
-                runtime.ReportException(b, _kind.ToString(), ex);
-            }
         }
-        _iterating--;
-        if (_iterating == 0 && _holes > 0) Compact();
+        finally
+        {
+            // Also when a test run rethrows: the list must stay usable for the next frame.
+            _iterating--;
+            if (_iterating == 0 && _holes > 0) Compact();
+        }
     }
 
     private void Compact()

@@ -5,8 +5,9 @@ namespace Sundown.Engine;
 
 /// <summary>
 /// Copies a hierarchy with its components the way a designer's copy would: public fields and fields marked
-/// <see cref="SerializeFieldAttribute"/> are copied, private run state starts fresh. Copied fields that point
-/// into the copied hierarchy (objects, transforms, components, arrays or lists of them) point at the copies.
+/// <see cref="SerializeFieldAttribute"/> are copied, private run state starts fresh. Arrays and lists are copied
+/// too, never shared. Copied fields that point into the copied hierarchy (objects, transforms, components, arrays
+/// or lists of them) point at the copies.
 /// </summary>
 internal static class Cloner
 {
@@ -61,7 +62,7 @@ internal static class Cloner
             if (c is Transform || c.IsDestroyed) continue;
             // Like a designer's copy: a fresh component with the same settings; private run state starts anew.
             var copy = (Component)Activator.CreateInstance(c.GetType())!;
-            foreach (var f in FieldsOf(c.GetType())) f.SetValue(copy, f.GetValue(c));
+            foreach (var f in FieldsOf(c.GetType())) f.SetValue(copy, CopyValue(f.GetValue(c)));
             if (c is Behaviour b && copy is Behaviour bc) bc.Enabled = b.Enabled;
             copy.CopySettingsFrom(c);
             go.AttachComponent(copy);
@@ -73,6 +74,25 @@ internal static class Cloner
         return go;
     }
 
+    /// <summary>Arrays and lists are the copy's own (a designer's copy never shares its data with the original);
+    /// other values are copied as they are.</summary>
+    private static object? CopyValue(object? value)
+    {
+        switch (value)
+        {
+            case Array arr:
+                return arr.Clone();
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(item);
+                return copy;
+            default:
+                return value;
+        }
+    }
+
+    /// <summary>Points references into the copied hierarchy at the copies (fields, and elements of the copy's own
+    /// arrays and lists).</summary>
     private static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsOf(c.GetType()))
@@ -83,18 +103,13 @@ internal static class Cloner
                 case EngineObject eo when map.TryGetValue(eo, out var mapped):
                     f.SetValue(c, mapped);
                     break;
-                case Array arr when typeof(EngineObject).IsAssignableFrom(arr.GetType().GetElementType()):
-                    var newArr = (Array)arr.Clone();
-                    for (int i = 0; i < newArr.Length; i++)
-                        if (newArr.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) newArr.SetValue(m, i);
-                    f.SetValue(c, newArr);
+                case Array arr when !arr.GetType().GetElementType()!.IsValueType:
+                    for (int i = 0; i < arr.Length; i++)
+                        if (arr.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) arr.SetValue(m, i);
                     break;
-                case IList list when value.GetType().IsGenericType &&
-                                     typeof(EngineObject).IsAssignableFrom(value.GetType().GetGenericArguments()[0]):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list)
-                        newList.Add(item is EngineObject e2 && map.TryGetValue(e2, out var m2) ? m2 : item);
-                    f.SetValue(c, newList);
+                case IList list when value.GetType().IsGenericType && !value.GetType().GetGenericArguments()[0].IsValueType:
+                    for (int i = 0; i < list.Count; i++)
+                        if (list[i] is EngineObject e2 && map.TryGetValue(e2, out var m2)) list[i] = m2;
                     break;
             }
         }

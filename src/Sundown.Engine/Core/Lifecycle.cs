@@ -10,7 +10,9 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _pendingStart = new(64);
     private readonly List<GameObject> _pendingWake = new(64);
     private readonly List<EngineObject> _destroyQueue = new(32);
-    private readonly List<Behaviour> _scratch = new(16);
+    // Where each outermost build's objects begin in _pendingWake: a build started while an earlier one is
+    // still waking (a prefab spawned in Awake) wakes only its own objects, and the earlier pass goes on.
+    private readonly List<int> _buildStarts = new(4);
     private int _buildDepth;
 
     public readonly BehaviourList UpdateList = new(BehaviourList.Kind.Update);
@@ -24,19 +26,31 @@ internal sealed class Lifecycle
     public int PendingDestroyCount => _destroyQueue.Count;
 
     /// <summary>Holds back Awake/OnEnable until <see cref="EndBuild"/>; builds nest.</summary>
-    public void BeginBuild() => _buildDepth++;
+    public void BeginBuild()
+    {
+        if (_buildDepth++ == 0) _buildStarts.Add(_pendingWake.Count);
+    }
 
     public void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        // Wake in creation order; objects created while waking are appended and woken too.
-        for (int i = 0; i < _pendingWake.Count; i++)
+        int start = _buildStarts[^1];
+        _buildStarts.RemoveAt(_buildStarts.Count - 1);
+        try
         {
-            var go = _pendingWake[i];
-            if (go.IsDestroyed) continue;
-            RefreshActivation(go, onlyThis: true);
+            // Wake in creation order. A build made while waking (a prefab spawned in Awake) appends its objects
+            // and wakes them in its own EndBuild, before returning to the caller; this pass then goes on.
+            for (int i = start; i < _pendingWake.Count; i++)
+            {
+                var go = _pendingWake[i];
+                if (go.IsDestroyed) continue;
+                RefreshActivation(go, onlyThis: true);
+            }
         }
-        _pendingWake.Clear();
+        finally
+        {
+            _pendingWake.RemoveRange(start, _pendingWake.Count - start);
+        }
     }
 
     public void OnGameObjectCreated(GameObject go)
@@ -100,33 +114,28 @@ internal sealed class Lifecycle
         }
     }
 
+    // Call-backs may wake or put to sleep other objects, or add components to this one, so these walk the
+    // object's own component list by index (removal is deferred to the end of the frame; additions are
+    // appended and handled once, as Wake and Enable are idempotent) and share no buffer.
     private void WakeObject(GameObject go)
     {
-        CopyBehaviours(go);
-        for (int i = 0; i < _scratch.Count; i++)
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
         {
-            var b = _scratch[i];
-            if (b.IsDestroyed) continue;
+            // Deactivated by one of its own Awakes: the rest wake at the next activation.
+            if (!go.ActiveInHierarchyCache) break;
+            if (list[i] is not Behaviour b || b.IsDestroyed) continue;
             Wake(b);
             if (b.Enabled && !b.IsDestroyed && go.ActiveInHierarchyCache) Enable(b);
         }
-        _scratch.Clear();
     }
 
     private void SleepObject(GameObject go)
     {
-        CopyBehaviours(go);
-        for (int i = 0; i < _scratch.Count; i++) Disable(_scratch[i]);
-        _scratch.Clear();
-        _runtime.Coroutines.StopAllOn(go);
-    }
-
-    private void CopyBehaviours(GameObject go)
-    {
-        _scratch.Clear();
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b) _scratch.Add(b);
+            if (list[i] is Behaviour b) Disable(b);
+        _runtime.Coroutines.StopAllOn(go);
     }
 
     public void RefreshEnabled(Behaviour b)
@@ -237,9 +246,9 @@ internal sealed class Lifecycle
             DestroyNow(child.GameObject);
             if (tr.ChildCount > 0 && ReferenceEquals(tr.GetChild(tr.ChildCount - 1), child)) child.DetachFromParentForDestroy();
         }
-        CopyBehaviours(go);
-        var list = new List<Behaviour>(_scratch);
-        _scratch.Clear();
+        var list = new List<Behaviour>(go.ComponentList.Count);
+        foreach (var c in go.ComponentList)
+            if (c is Behaviour behaviour) list.Add(behaviour);
         foreach (var b in list) Disable(b);
         _runtime.Coroutines.StopAllOn(go);
         foreach (var b in list)

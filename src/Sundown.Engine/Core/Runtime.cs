@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Sundown.Engine;
 
 /// <summary>
@@ -8,7 +10,9 @@ namespace Sundown.Engine;
 public sealed class Runtime : IDisposable
 {
     private static Runtime? _current;
-    private readonly List<EngineSystem> _systems = new();
+    // Replaced, never changed in place: a system made during a phase (the first tween started from a click
+    // routed in EarlyUpdate) must not shift the others under the loop that is calling them.
+    private EngineSystem[] _systems = Array.Empty<EngineSystem>();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private readonly List<string> _exceptionMessages = new();
@@ -99,9 +103,11 @@ public sealed class Runtime : IDisposable
         if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var sys = new T { Runtime = this };
         _systemsByType[typeof(T)] = sys;
-        int at = _systems.Count;
-        while (at > 0 && _systems[at - 1].Order > sys.Order) at--;
-        _systems.Insert(at, sys);
+        var list = new List<EngineSystem>(_systems);
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Order > sys.Order) at--;
+        list.Insert(at, sys);
+        _systems = list.ToArray();
         sys.Initialize();
         return sys;
     }
@@ -124,7 +130,8 @@ public sealed class Runtime : IDisposable
         clock.Time += scaled;
         InputState.BeginFrame();
 
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.EarlyUpdate());
+        var systems = _systems;
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.EarlyUpdate());
         Lifecycle.RunPendingStarts();
 
         clock.FixedAccumulator += scaled;
@@ -137,7 +144,8 @@ public sealed class Runtime : IDisposable
             clock.InFixedStep = true;
             Lifecycle.FixedList.Run(this);
             float fdt = clock.FixedDeltaTime;
-            for (int i = 0; i < _systems.Count; i++) GuardFixed(_systems[i], fdt);
+            systems = _systems;
+            for (int i = 0; i < systems.Length; i++) GuardFixed(systems[i], fdt);
             Coroutines.RunFixed();
             clock.InFixedStep = false;
         }
@@ -147,9 +155,11 @@ public sealed class Runtime : IDisposable
         Lifecycle.UpdateList.Run(this);
         Invokes.Run();
         Coroutines.RunFrame();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.Update());
+        systems = _systems;
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.Update());
         Lifecycle.LateList.Run(this);
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.LateUpdate());
+        systems = _systems;
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.LateUpdate());
 
         Render?.Invoke();
         Coroutines.RunEndOfFrame();
@@ -186,21 +196,24 @@ public sealed class Runtime : IDisposable
 
     internal void NotifyDestroyed(GameObject go)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        var systems = _systems;
+        for (int i = 0; i < systems.Length; i++)
         {
-            try { _systems[i].OnGameObjectDestroyed(go); }
-            catch (Exception ex) { ReportException(null, _systems[i].GetType().Name, ex); }
+            try { systems[i].OnGameObjectDestroyed(go); }
+            catch (Exception ex) { ReportException(null, systems[i].GetType().Name, ex); }
         }
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneUnloaded(scene);
+        var systems = _systems;
+        for (int i = 0; i < systems.Length; i++) systems[i].OnSceneUnloaded(scene);
     }
 
     internal void NotifySceneLoaded(Scene scene)
     {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneLoaded(scene);
+        var systems = _systems;
+        for (int i = 0; i < systems.Length; i++) systems[i].OnSceneLoaded(scene);
     }
 
     /// <summary>Calls a lifecycle method, containing (or, in tests, rethrowing) what it throws.</summary>
@@ -225,6 +238,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Logs an exception with the component and object named and counts it; the frame goes on.</summary>
     public void ReportException(Component? source, string where, Exception ex)
     {
+        // Already reported further in (a call-back that failed inside another engine call): pass it on as it is.
+        if (ex is ComponentException && PropagateExceptions) ExceptionDispatchInfo.Capture(ex).Throw();
         ExceptionCount++;
         var who = source is null ? "engine" : $"{source.GetType().FullName} on '{(source.IsAttached ? source.GameObject.Name : "?")}'";
         var msg = $"Exception in {where} of {who}: {ex.GetType().Name}: {ex.Message}";
@@ -244,7 +259,7 @@ public sealed class Runtime : IDisposable
             Lifecycle.FlushDestroyQueue();
             Invokes.Clear();
             Coroutines.Clear();
-            for (int i = _systems.Count - 1; i >= 0; i--)
+            for (int i = _systems.Length - 1; i >= 0; i--)
             {
                 try { _systems[i].Shutdown(); }
                 catch (Exception ex) { Log.Error($"{_systems[i].GetType().Name} failed to shut down: {ex.Message}"); }

@@ -58,11 +58,17 @@ internal sealed class SceneRegistry
     public void LoadNow(int index)
     {
         var old = ActiveScene;
-        _scratch.Clear();
-        old.GetRootGameObjects(_scratch);
-        foreach (var go in _scratch) _runtime.Lifecycle.DestroyNow(go);
-        _scratch.Clear();
-        _runtime.Lifecycle.FlushDestroyQueue();
+        // OnDisable/OnDestroy of the dying scene may create objects; they join it and go with it (a few rounds,
+        // so a call-back that always spawns cannot hold the load up for ever).
+        for (int round = 0; round < 8 && old.RootCount > 0; round++)
+        {
+            _scratch.Clear();
+            old.GetRootGameObjects(_scratch);
+            foreach (var go in _scratch) _runtime.Lifecycle.DestroyNow(go);
+            _scratch.Clear();
+            _runtime.Lifecycle.FlushDestroyQueue();
+        }
+        if (old.RootCount > 0) Log.Error($"{old} kept making objects while it was unloaded; {old.RootCount} were left behind");
         _runtime.NotifySceneUnloaded(old);
 
         var def = BuildList[index];
@@ -95,8 +101,25 @@ internal sealed class SceneRegistry
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
-            var c = roots[i].GameObject.GetComponentInChildren<T>(includeInactive);
-            if (c is not null && (includeInactive || c is not Behaviour b || b.Enabled)) return c;
+            var c = FindBelow<T>(roots[i], includeInactive);
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first: the first live component that is active and enabled (or any, with
+    /// <paramref name="includeInactive"/>); a disabled one does not hide the ones after it.</summary>
+    private static T? FindBelow<T>(Transform t, bool includeInactive) where T : Component
+    {
+        var go = t.GameObject;
+        if (!includeInactive && !go.ActiveInHierarchy) return null;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T c && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) return c;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindBelow<T>(t.GetChild(i), includeInactive);
+            if (found is not null) return found;
         }
         return null;
     }

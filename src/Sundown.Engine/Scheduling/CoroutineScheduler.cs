@@ -107,7 +107,12 @@ internal sealed class CoroutineScheduler
             if (!moved)
             {
                 co.Frames.Pop();
-                if (co.Frames.Count == 0) { Stop(co); return; }
+                if (co.Frames.Count == 0)
+                {
+                    Stop(co);
+                    ResumeWaitersOf(co);
+                    return;
+                }
                 continue;   // the outer sequence goes on in the same frame
             }
             switch (top.Current)
@@ -145,6 +150,20 @@ internal sealed class CoroutineScheduler
                     co.Wait = Coroutine.WaitKind.NextFrame;
                     co.WaitUntilTime = clock.FrameCount;
                     return;
+            }
+        }
+    }
+
+    /// <summary>A sequence that yielded <paramref name="finished"/> goes on in the same frame it ended.</summary>
+    private void ResumeWaitersOf(Coroutine finished)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (co.IsRunning && co.Wait == Coroutine.WaitKind.Routine && ReferenceEquals(co.WaitingOn, finished))
+            {
+                co.WaitingOn = null;
+                Advance(co);
             }
         }
     }

@@ -48,8 +48,9 @@ public sealed class PreferenceStore
             ReadSection(root, "floats", (k, v) => _floats[k] = v.GetValue<float>());
             ReadSection(root, "strings", (k, v) => _strings[k] = v.GetValue<string>());
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException
-                                       or UnauthorizedAccessException)
+        // ArgumentException: a key written twice in one section.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException
+                                       or IOException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _floats.Clear();
@@ -60,7 +61,9 @@ public sealed class PreferenceStore
 
     private static void ReadSection(JsonObject root, string name, Action<string, JsonNode> read)
     {
-        if (root[name] is not JsonObject section) return;
+        var node = root[name];
+        if (node is null) return;
+        if (node is not JsonObject section) throw new FormatException($"'{name}' is not an object of keys and values");
         foreach (var (key, value) in section)
         {
             if (value is null) throw new FormatException($"key '{key}' in '{name}' has no value");
@@ -98,8 +101,10 @@ public sealed class PreferenceStore
         Save();
     }
 
+    /// <summary>Stores a float; NaN and infinities are refused (the file format cannot hold them).</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"preference '{key}' must be a finite number");
         _ints.Remove(key);
         _strings.Remove(key);
         _floats[key] = value;
@@ -108,6 +113,7 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(value);
         _ints.Remove(key);
         _floats.Remove(key);
         _strings[key] = value;
@@ -176,6 +182,8 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the preference store {_path}: {ex.Message}");
+            try { if (File.Exists(tmp)) File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 }

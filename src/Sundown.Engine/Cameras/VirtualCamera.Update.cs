@@ -1,0 +1,159 @@
+namespace Sundown.Engine;
+
+public sealed partial class VirtualCamera
+{
+    /// <summary>Computes this frame's view (the camera system calls it for every enabled camera).</summary>
+    internal void UpdateState(float dt, CameraSystem system)
+    {
+        var transform = Transform;
+        bool snap = !_stateValid;
+
+        Vector3 position;
+        var follow = IsAlive(_follow) ? _follow : null;
+        if (follow is not null)
+        {
+            var frame = FollowFrame(follow);
+            var desired = follow.Position + Vector3.Transform(_followOffset, frame);
+            if (snap) _dampedPosition = desired;
+            else
+            {
+                var local = Vector3.Transform(desired - _dampedPosition, Quaternion.Inverse(frame));
+                local = new Vector3(Damp(local.X, _followDamping.X, dt), Damp(local.Y, _followDamping.Y, dt),
+                    Damp(local.Z, _followDamping.Z, dt));
+                _dampedPosition += Vector3.Transform(local, frame);
+            }
+            position = _dampedPosition;
+        }
+        else position = transform.Position;
+
+        float fov = _fieldOfView;
+        Quaternion rotation;
+        var lookAt = IsAlive(_lookAt) ? _lookAt : null;
+        if (lookAt is not null)
+        {
+            Vector3 aim;
+            var group = GroupOf(lookAt);
+            if (group is not null && !group.IsEmpty)
+            {
+                aim = group.Centre;
+                FrameGroup(group, aim, ref position, ref fov, transform);
+            }
+            else aim = lookAt.Position + _lookAtOffset;
+            var toAim = aim - position;
+            var desired = toAim.LengthSquared() > 1e-10f ? Quat.LookRotation(toAim, Vector3.UnitY) : transform.Rotation;
+            if (snap || _lookAtDamping <= 0f) _dampedRotation = desired;
+            else if (dt > 0f)
+                _dampedRotation = Quaternion.Normalize(Quaternion.Slerp(_dampedRotation, desired,
+                    1f - MathF.Exp(-NegligibleResidual * dt / _lookAtDamping)));
+            rotation = _dampedRotation;
+        }
+        else rotation = transform.Rotation;
+
+        if (follow is not null) transform.Position = position;
+        if (lookAt is not null) transform.Rotation = rotation;
+        _stateValid = true;
+        RawState = new CameraState(position, rotation, fov);
+
+        ApplyNoise(dt, ref position, ref rotation);
+        ApplyImpulse(system, ref position, ref rotation);
+        State = new CameraState(position, rotation, fov);
+    }
+
+    private Quaternion FollowFrame(Transform follow)
+    {
+        switch (_followSpace)
+        {
+            case CameraFollowSpace.World:
+                return Quaternion.Identity;
+            case CameraFollowSpace.TargetYaw:
+                var f = follow.Forward;
+                f.Y = 0f;
+                return f.LengthSquared() > 1e-8f ? Quat.LookRotation(f, Vector3.UnitY) : Quaternion.Identity;
+            default:
+                return follow.Rotation;
+        }
+    }
+
+    private CameraTargetGroup? GroupOf(Transform lookAt)
+    {
+        if (!ReferenceEquals(lookAt, _groupOwner))
+        {
+            _groupOwner = lookAt;
+            _group = lookAt.GetComponent<CameraTargetGroup>();
+        }
+        return _group is not null && _group.IsActiveAndEnabled ? _group : null;
+    }
+
+    private void FrameGroup(CameraTargetGroup group, Vector3 aim, ref Vector3 position, ref float fov, Transform transform)
+    {
+        float radius = group.Radius;
+        if (_groupFraming == GroupFramingMode.None || radius <= 0f) return;
+        var fromAim = position - aim;
+        float distance = fromAim.Length();
+        if (_groupFraming == GroupFramingMode.Zoom)
+        {
+            if (distance < 1e-4f) return;
+            float wanted = 2f * MathF.Atan(radius / (_groupFramingSize * distance)) * Mathf.Rad2Deg;
+            fov = Mathf.Clamp(wanted, MathF.Min(_minFieldOfView, _maxFieldOfView), _maxFieldOfView);
+            return;
+        }
+        var dir = distance > 1e-4f ? fromAim / distance : -transform.Forward;
+        float tanHalf = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
+        float needed = radius / (_groupFramingSize * tanHalf);
+        position = aim + dir * Mathf.Clamp(needed, _minDistance, MathF.Max(_minDistance, _maxDistance));
+    }
+
+    private void ApplyNoise(float dt, ref Vector3 position, ref Quaternion rotation)
+    {
+        NoisePositionOffset = Vector3.Zero;
+        NoiseRotationOffset = Vector3.Zero;
+        var profile = _noise;
+        if (profile is null) return;
+        if (_noiseTable is null)
+        {
+            // Cosmetic stream: a shaking camera must never change what the game decides.
+            var rng = Rng.Cosmetic;
+            _noiseTable = new SmoothNoise(rng);
+            for (int i = 0; i < _noiseSeeds.Length; i++) _noiseSeeds[i] = rng.Range(0f, 256f);
+        }
+        _noiseTime += dt * _noiseFrequencyGain;
+        if (_noiseAmplitudeGain == 0f) return;
+        float g = _noiseAmplitudeGain;
+        var pa = profile.PositionAmplitude;
+        var pf = profile.PositionFrequency;
+        var ra = profile.RotationAmplitude;
+        var rf = profile.RotationFrequency;
+        var pos = new Vector3(
+            pa.X * g * Sample(0, pf.X), pa.Y * g * Sample(1, pf.Y), pa.Z * g * Sample(2, pf.Z));
+        var rot = new Vector3(
+            ra.X * g * Sample(3, rf.X), ra.Y * g * Sample(4, rf.Y), ra.Z * g * Sample(5, rf.Z));
+        NoisePositionOffset = pos;
+        NoiseRotationOffset = rot;
+        position += Vector3.Transform(pos, rotation);
+        rotation = Quaternion.Normalize(rotation * Quat.Euler(rot));
+    }
+
+    private float Sample(int channel, float frequency) =>
+        _noiseTable!.Sample(_noiseTime * frequency + _noiseSeeds[channel]);
+
+    private void ApplyImpulse(CameraSystem system, ref Vector3 position, ref Quaternion rotation)
+    {
+        ImpulsePositionOffset = Vector3.Zero;
+        ImpulseRotationOffset = Vector3.Zero;
+        if (!_listenToImpulses || _impulseGain == 0f) return;
+        if (!system.SampleImpulses(position, _impulseChannelMask, out var offset, out var euler)) return;
+        offset *= _impulseGain;
+        euler *= _impulseGain;
+        ImpulsePositionOffset = offset;
+        ImpulseRotationOffset = euler;
+        position += offset;
+        rotation = Quaternion.Normalize(rotation * Quat.Euler(euler));
+    }
+
+    private static float Damp(float initial, float dampTime, float dt)
+    {
+        if (dampTime <= 0f) return initial;
+        if (dt <= 0f) return 0f;
+        return initial * (1f - MathF.Exp(-NegligibleResidual * dt / dampTime));
+    }
+}

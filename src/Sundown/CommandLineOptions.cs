@@ -1,0 +1,30 @@
+namespace Sundown;
+
+/// <summary>What the command line asked for, already checked (see <see cref="CommandLine"/>).</summary>
+internal sealed class CommandLineOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>How long to run: game seconds headless, wall seconds in the window; null for the default.</summary>
+    public double? Seconds { get; init; }
+
+    public int Scene { get; init; }
+
+    /// <summary>The data folder, already resolved to the default when the option was not given.</summary>
+    public string DataDirectory { get; init; } = "";
+
+    /// <summary>The seed asked for; null lets the program choose.</summary>
+    public ulong? Seed { get; init; }
+
+    public bool AssumeOnline { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public bool CheckLevels { get; init; }
+}

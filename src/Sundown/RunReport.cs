@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text.Json;
+using Sundown.Engine;
+
+namespace Sundown;
+
+/// <summary>
+/// The JSON summary a run writes at exit (<c>--report FILE</c>): scenes visited, event counts, exceptions,
+/// frame statistics, allocations per frame and the stored values. Collect it before the run is disposed:
+/// ending a run clears the event counts.
+/// </summary>
+internal sealed class RunReport
+{
+    public string Mode { get; init; } = "";
+    public ulong Seed { get; init; }
+    public int[] Scenes { get; init; } = [];
+    public long Frames { get; init; }
+    public double GameSeconds { get; init; }
+    public SortedDictionary<string, int> Events { get; init; } = new(StringComparer.Ordinal);
+    public int ExceptionCount { get; init; }
+    public string[] ExceptionMessages { get; init; } = [];
+    public FrameSummary FrameStatistics { get; init; }
+    public SortedDictionary<string, object> Prefs { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>Reads the run's state; <paramref name="hostFailures"/> are exceptions that stopped the host itself.</summary>
+    public static RunReport Collect(Runtime runtime, FrameMeter meter, ulong seed, IReadOnlyList<string> hostFailures)
+    {
+        var scenes = new int[runtime.SceneHistory.Count];
+        for (int i = 0; i < scenes.Length; i++) scenes[i] = runtime.SceneHistory[i];
+        var messages = new List<string>(runtime.ExceptionMessages);
+        messages.AddRange(hostFailures);
+        return new RunReport
+        {
+            Mode = runtime.Headless ? "headless" : "window",
+            Seed = seed,
+            Scenes = scenes,
+            Frames = meter.Frames,
+            GameSeconds = runtime.Clock.UnscaledTime,
+            Events = EventStatistics.Snapshot(),
+            ExceptionCount = runtime.ExceptionCount + hostFailures.Count,
+            ExceptionMessages = messages.ToArray(),
+            FrameStatistics = meter.Summarize(),
+            Prefs = runtime.Preferences.Snapshot(),
+        };
+    }
+
+    /// <summary>Writes the report to <paramref name="path"/> through a temporary file, so a reader never sees half of it.</summary>
+    public void WriteTo(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temporary = path + ".tmp";
+        using (var stream = File.Create(temporary)) Write(stream);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    public void Write(Stream stream)
+    {
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteString("version", Application.Version);
+        w.WriteString("mode", Mode);
+        w.WriteNumber("seed", Seed);
+        w.WriteStartArray("scenes");
+        foreach (var s in Scenes) w.WriteNumberValue(s);
+        w.WriteEndArray();
+        w.WriteNumber("frames", Frames);
+        WriteNumber(w, "gameSeconds", GameSeconds);
+
+        w.WriteStartObject("events");
+        foreach (var (name, count) in Events) w.WriteNumber(name, count);
+        w.WriteEndObject();
+
+        w.WriteStartObject("exceptions");
+        w.WriteNumber("count", ExceptionCount);
+        w.WriteStartArray("messages");
+        foreach (var m in ExceptionMessages) w.WriteStringValue(m);
+        w.WriteEndArray();
+        w.WriteEndObject();
+
+        var f = FrameStatistics;
+        w.WriteStartObject("frameMs");
+        WriteNumber(w, "mean", f.MeanMilliseconds);
+        WriteNumber(w, "p99", f.P99Milliseconds);
+        WriteNumber(w, "max", f.MaxMilliseconds);
+        w.WriteEndObject();
+        w.WriteStartObject("allocBytesPerFrame");
+        WriteNumber(w, "mean", f.MeanAllocatedBytes);
+        WriteNumber(w, "p99", f.P99AllocatedBytes);
+        w.WriteEndObject();
+
+        w.WriteStartObject("prefs");
+        foreach (var (key, value) in Prefs)
+        {
+            switch (value)
+            {
+                case int i: w.WriteNumber(key, i); break;
+                case float x when float.IsFinite(x): w.WriteNumber(key, x); break;
+                case float x: w.WriteString(key, x.ToString(CultureInfo.InvariantCulture)); break;
+                case string s: w.WriteString(key, s); break;
+                default: w.WriteString(key, value.ToString()); break;
+            }
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    // JSON has no NaN or infinity; a stored float could hold either, and the report must still be written.
+    private static void WriteNumber(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, Math.Round(value, 6));
+        else w.WriteString(name, value.ToString(CultureInfo.InvariantCulture));
+    }
+}

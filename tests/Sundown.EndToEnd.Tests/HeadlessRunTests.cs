@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Sundown.EndToEnd.Tests.Infrastructure;
+
+namespace Sundown.EndToEnd.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly TempFolder _tmp = new();
+
+    public void Dispose() => _tmp.Dispose();
+
+    private JsonElement RunForReport(params string[] args)
+    {
+        var report = _tmp.File("out/report.json");
+        var all = new List<string> { "--headless", "--report", report, "--data-dir", _tmp.File("data") };
+        all.AddRange(args);
+        var result = ProgramRun.Run(_tmp.Path, null, all.ToArray());
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        return doc.RootElement.Clone();
+    }
+
+    [Fact]
+    public void Headless_run_writes_a_report_with_every_field()
+    {
+        var r = RunForReport("--seconds", "2", "--assume-online");
+
+        Assert.Equal("headless", r.GetProperty("mode").GetString());
+        var scenes = r.GetProperty("scenes");
+        Assert.True(scenes.GetArrayLength() >= 1);
+        Assert.Equal(0, scenes[0].GetInt32());
+        Assert.Equal(120, r.GetProperty("frames").GetInt64());
+        Assert.Equal(2.0, r.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(JsonValueKind.Object, r.GetProperty("events").ValueKind);
+        var exceptions = r.GetProperty("exceptions");
+        Assert.Equal(0, exceptions.GetProperty("count").GetInt32());
+        Assert.Equal(0, exceptions.GetProperty("messages").GetArrayLength());
+
+        var ms = r.GetProperty("frameMs");
+        double mean = ms.GetProperty("mean").GetDouble(), p99 = ms.GetProperty("p99").GetDouble(), max = ms.GetProperty("max").GetDouble();
+        Assert.True(mean > 0 && mean <= max && p99 <= max, $"frame ms mean {mean}, p99 {p99}, max {max}");
+        var alloc = r.GetProperty("allocBytesPerFrame");
+        Assert.True(alloc.GetProperty("mean").GetDouble() >= 0);
+        Assert.True(alloc.GetProperty("p99").GetDouble() >= 0);
+        Assert.Equal(JsonValueKind.Object, r.GetProperty("prefs").ValueKind);
+        Assert.True(Directory.Exists(_tmp.File("data")), "the data folder is created");
+    }
+
+    [Theory]
+    [InlineData(null, 600)]   // ten seconds when no length is given
+    [InlineData("0.5", 30)]
+    [InlineData("0", 0)]
+    public void Seconds_count_game_time_at_sixty_frames_a_second(string? seconds, long frames)
+    {
+        var r = seconds is null ? RunForReport() : RunForReport("--seconds", seconds);
+        Assert.Equal(frames, r.GetProperty("frames").GetInt64());
+    }
+
+    [Fact]
+    public void Scene_option_picks_the_first_scene()
+    {
+        var r = RunForReport("--seconds", "0.1", "--scene", "2");
+        Assert.Equal(2, r.GetProperty("scenes")[0].GetInt32());
+    }
+
+    [Fact]
+    public void Report_holds_the_stored_values_of_the_data_folder()
+    {
+        Directory.CreateDirectory(_tmp.File("data"));
+        File.WriteAllText(_tmp.File("data/prefs.json"),
+            """{ "ints": { "Gold": 250 }, "floats": { "Volume": 0.5 }, "strings": { "Skin": "Rusty" } }""");
+
+        var prefs = RunForReport("--seconds", "0.1").GetProperty("prefs");
+
+        Assert.Equal(250, prefs.GetProperty("Gold").GetInt32());
+        Assert.Equal(0.5, prefs.GetProperty("Volume").GetDouble(), 6);
+        Assert.Equal("Rusty", prefs.GetProperty("Skin").GetString());
+    }
+}

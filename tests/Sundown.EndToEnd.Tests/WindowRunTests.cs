@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Sundown.EndToEnd.Tests.Infrastructure;
+
+namespace Sundown.EndToEnd.Tests;
+
+public sealed class WindowRunTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly TempFolder _tmp = new();
+
+    public void Dispose() => _tmp.Dispose();
+
+    [WindowFact]
+    public void Window_run_saves_a_non_blank_picture_of_its_last_frame()
+    {
+        var shot = _tmp.File("out.png");
+        using var window = WindowProcess.Start(_tmp.Path,
+            "--seconds", "2", "--screenshot", shot, "--report", _tmp.File("report.json"), "--data-dir", _tmp.File("data"));
+
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var png = PngImage.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 2, "the picture is blank");
+        using var report = JsonDocument.Parse(File.ReadAllText(_tmp.File("report.json")));
+        Assert.Equal("window", report.RootElement.GetProperty("mode").GetString());
+        Assert.True(report.RootElement.GetProperty("frames").GetInt64() > 10);
+        Assert.Equal(0, report.RootElement.GetProperty("scenes")[0].GetInt32());
+    }
+
+    [WindowFact(NeedsInput = true)]
+    public void Window_is_portrait_and_named_Sundown()
+    {
+        using var window = WindowProcess.Start(_tmp.Path, "--seconds", "3", "--data-dir", _tmp.File("data"));
+
+        var id = window.FindWindow(Patience);
+        var (_, _, width, height) = window.Geometry(id);
+
+        Assert.Equal((540, 960), (width, height));
+        Assert.Equal(0, window.WaitForExit(Patience).ExitCode);
+    }
+
+    [WindowFact(NeedsInput = true)]
+    public void Escape_leaves_the_window_open_and_F12_saves_a_screenshot()
+    {
+        using var window = WindowProcess.Start(_tmp.Path, "--seconds", "3", "--report", _tmp.File("report.json"), "--data-dir", _tmp.File("data"));
+        var id = window.FindWindow(Patience);
+        window.MoveMouse(id, 270, 480);
+
+        window.Key("Escape");
+        window.Key("F12");
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var report = JsonDocument.Parse(File.ReadAllText(_tmp.File("report.json")));
+        // The run lasted its three seconds: Esc did not close the window.
+        Assert.True(report.RootElement.GetProperty("gameSeconds").GetDouble() >= 2.5, report.RootElement.ToString());
+        var shots = Directory.GetFiles(_tmp.File("data/screenshots"), "*.png");
+        Assert.Single(shots);
+        Assert.True(PngImage.Load(shots[0]).DistinctColours() > 2, "the screenshot is blank");
+    }
+}
