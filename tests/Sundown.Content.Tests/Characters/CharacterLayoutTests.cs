@@ -152,3 +152,31 @@ public sealed class CharacterLayoutTests
         Assert.Equal(Bones.Spine, root.GetChildPath(0, 7, 0, 25).Name);
     }
 }
+
+public sealed class FirstPersonArmsTests
+{
+    [Fact]
+    public void The_arms_and_the_revolver_have_their_clips_in_the_expected_order_and_play_them()
+    {
+        using var run = new ContentRun();
+        var (root, arms, revolver) = FirstPersonArms.Build();
+        Assert.Same(arms, root.GetComponent<Sundown.Engine.Animation>());
+        Assert.Same(revolver, root.Transform.GetChildPath(1, 3, 0).GetComponent<Sundown.Engine.Animation>());
+        Assert.Equal("MuzzleFlash", root.Transform.GetChildPath(1, 3, 1).Name);
+        Assert.Equal(FirstPersonArms.Reload, arms.GetState(0).Name);
+        Assert.Equal(FirstPersonArms.Fire, arms.GetState(4).Name);
+        Assert.Equal(FirstPersonArms.Fire, revolver.GetState(0).Name);
+        Assert.Equal(FirstPersonArms.Reload, revolver.GetState(2).Name);
+        run.Frames(2);
+        Assert.True(arms.IsPlayingClip(FirstPersonArms.Idle));
+        var gun = root.Transform.GetChildPath(1, 3);
+        var rest = gun.LocalPosition;
+        arms.GetState(4).Speed = 2f;
+        arms.Play(FirstPersonArms.Fire);
+        revolver.Play(FirstPersonArms.Fire, PlayMode.StopAll);
+        run.Frames(2);
+        Assert.True(gun.LocalPosition.Z < rest.Z - 0.01f, "the shot kicks the gun back");
+        run.Seconds(0.4f);
+        Assert.False(arms.IsPlayingClip(FirstPersonArms.Fire));
+    }
+}
