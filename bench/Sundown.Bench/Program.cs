@@ -1,6 +1,23 @@
 namespace Sundown.Bench;
 
+/// <summary>
+/// Benchmarks, picked by the first argument: <c>dotnet run -c Release --project bench/Sundown.Bench -- NAME</c>.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => args.Length > 0 && args[0] == "animation" ? AnimationBench.Run(args[1..]) : 0;
+    public static int Main(string[] args)
+    {
+        string name = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        _ = rest;
+        switch (name)
+        {
+            case "bus": return EventBusBench.Run();
+            case "frame": return FrameBench.Run();
+            case "animation": return AnimationBench.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame");
+                return 2;
+        }
+    }
 }

@@ -87,6 +87,10 @@ internal static class GameSession
             Seconds = options.Seconds,
             VerboseNativeLog = options.Verbose,
         });
+        // Real sound in the window; it falls back to silence on a machine without a sound device.
+        var audio = new Sundown.Engine.Window.RaylibAudioBackend();
+        audio.Install(runtime);
+        host.Services.Add(audio);
         // Layers draw in this order; the 3D scene and the interface go before the debug view.
         host.Renderers.Add(new DebugViewRenderer());
         return host;

@@ -32,7 +32,7 @@ public sealed class InternetConnectionPopup : Behaviour
 
     private readonly WaitForSeconds _firstWait = new(0.3f);
     private readonly WaitForSeconds _checkWait = new(0.1f);
-    private Coroutine? _scaleIn;
+    private TweenHandle _scaleIn;
 
     protected override void Start()
     {
@@ -44,13 +44,16 @@ public sealed class InternetConnectionPopup : Behaviour
     {
         yield return _firstWait;
         yield return _checkWait;
+        // The checker starts optimistic; a machine whose probes are still waiting for replies has not been
+        // shown to be online, so the first verdict comes from a finished probe cycle.
+        while (!InternetChecker.HasVerdict) yield return _checkWait;
         while (true)
         {
             if (InternetChecker.InternetAvailable)
             {
                 if (isActive)
                 {
-                    if (_scaleIn is not null) StopCoroutine(_scaleIn);
+                    _scaleIn.Kill();
                     if (popup is not null) popup.Transform.LocalScale = Vector3.Zero;
                     panel?.SetActive(false);
                     Reconnect?.Invoke();
@@ -65,25 +68,12 @@ public sealed class InternetConnectionPopup : Behaviour
             if (!isActive)
             {
                 yield return WaitForEndOfFrame.Instance;
-                if (popup is not null) _scaleIn = StartCoroutine(ScaleIn(popup.Transform));
+                if (popup is not null)
+                    _scaleIn = Tween.Scale(popup.Transform, Vector3.One, ScaleInTime).SetEase(Ease.OutBack);
                 isActive = true;
             }
             Managers.EventManager.Instance.OnONInternetConnectionCheck(false);
             yield return _checkWait;
         }
-    }
-
-    // Ease-out-back scale from wherever the popup is to full size, stepped by hand until the engine has
-    // tweens (then: a scale tween over the same 0.35 s with an out-back ease).
-    private static IEnumerator ScaleIn(Transform target)
-    {
-        var from = target.LocalScale;
-        for (float t = 0f; t < ScaleInTime; t += Time.DeltaTime)
-        {
-            float k = Easings.easeOutBack(0f, 1f, t / ScaleInTime, 1f);
-            target.LocalScale = from + (Vector3.One - from) * k;
-            yield return null;
-        }
-        target.LocalScale = Vector3.One;
     }
 }

@@ -150,10 +150,9 @@ public sealed class GameManagerTests
     [Fact]
     public void Creation_sets_sixty_frames_and_starts_haptics()
     {
-        int haptics = 0;
-        using var run = StartAt(3, 1, beforeStart: () => GameServices.HapticsInitializer = () => haptics++);
+        using var run = StartAt(3, 1);
         _ = GameManager.Instance;
         Assert.Equal(60, Application.TargetFrameRate);
-        Assert.Equal(1, haptics);
+        Assert.Equal(1, Haptics.InitialiseCount);
     }
 }

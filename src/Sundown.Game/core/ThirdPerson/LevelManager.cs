@@ -10,7 +10,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void Start()
     {
-        GameServices.PlayMusic(true);
+        Managers.AudioManager.Instance.PlayMusic(true);
         // Listeners subscribe during their own set-up; 0.25 s later they are all there.
         if (duelLevel) Invoke(nameof(InformDuelLevel), 0.25f);
     }
