@@ -9,14 +9,14 @@ public static class Program
     {
         string name = args.Length > 0 ? args[0] : "";
         string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
-        _ = rest;
         switch (name)
         {
             case "bus": return EventBusBench.Run();
             case "frame": return FrameBench.Run();
+            case "physics": return PhysicsBenchmark.Run(rest);
             case "animation": return AnimationBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Sundown.Bench bus | frame");
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics");
                 return 2;
         }
     }

@@ -37,6 +37,7 @@ public static class Program
             error.WriteLine($"sundown: --data-dir: cannot use {options.DataDirectory}: {ex.Message}");
             return ExitCodes.Usage;
         }
+        if (options.DevScene is { } dev) buildList = DevelopmentScenes.CreateBuildList(dev)!;
         return GameSession.Run(options, buildList, error);
     }
 }

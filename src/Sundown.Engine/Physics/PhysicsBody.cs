@@ -1,0 +1,188 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Sundown.Engine;
+
+/// <summary>
+/// One body in the physics world and the transform it stands for: either a rigid body with the colliders of its
+/// object, or a single static collider. The body sits at the centre of mass, <see cref="ComOffset"/> away from the
+/// transform's pivot (in the transform's rotation frame), so that gravity and impulses turn it about the right point.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    /// <summary>A kinematic body further than this from its target is placed there instead of swept there.</summary>
+    private const float TeleportDistance = 2f;
+
+    public PhysicsBody(RigidBody body, Transform transform, Rigidbody? rigidbody)
+    {
+        Body = body;
+        Transform = transform;
+        Rigidbody = rigidbody;
+        body.Tag = this;
+        for (var t = transform.Parent; t is not null; t = t.Parent) Depth++;
+    }
+
+    public readonly RigidBody Body;
+    public readonly Transform Transform;
+    public readonly Rigidbody? Rigidbody;
+    public readonly List<Collider> Colliders = new(1);
+
+    /// <summary>Pivot-to-centre-of-mass offset, scaled, in the transform's rotation frame.</summary>
+    public Vector3 ComOffset;
+
+    /// <summary>The transform's world pose when the body and the transform last agreed.</summary>
+    public Vector3 SyncedPosition;
+    public Quaternion SyncedRotation;
+
+    /// <summary>Hierarchy depth, so parents are written back before their children.</summary>
+    public readonly int Depth;
+
+    public bool IsStaticCollider => Rigidbody is null;
+
+    /// <summary>Collision group; bodies sharing a non-zero group never touch each other.</summary>
+    public int Group => Rigidbody?.CollisionGroup ?? 0;
+
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>The collider a shape of this body belongs to.</summary>
+    public Collider? ColliderOf(IDynamicTreeProxy proxy)
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Shape, proxy)) return list[i];
+        return null;
+    }
+
+    /// <summary>Drops cached contacts (a collider became a trigger, a group changed) and wakes the body.</summary>
+    public void ForgetContacts()
+    {
+        if (!Body.IsValid) return;
+        Body.ClearContactCache();
+        if (Body.MotionType != MotionType.Static) Body.SetActivationState(true);
+    }
+
+    /// <summary>World pose of the body for a pivot pose of the transform.</summary>
+    public void PivotToBody(Vector3 pivot, Quaternion rotation, out Vector3 bodyPosition) =>
+        bodyPosition = pivot + Vector3.Transform(ComOffset, rotation);
+
+    /// <summary>Pivot position of the transform for the body's current pose.</summary>
+    public Vector3 BodyToPivot(out Quaternion rotation)
+    {
+        rotation = Body.Orientation;
+        Vector3 p = Body.Position;
+        return p - Vector3.Transform(ComOffset, rotation);
+    }
+
+    /// <summary>Puts the body where the transform is, keeping its velocity.</summary>
+    public void TeleportToTransform()
+    {
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        PivotToBody(pos, rot, out var bp);
+        Body.Position = bp;
+        Body.Orientation = rot;
+        SyncedPosition = pos;
+        SyncedRotation = rot;
+    }
+
+    public bool TransformMoved(out Vector3 pos, out Quaternion rot)
+    {
+        pos = Transform.Position;
+        rot = Transform.Rotation;
+        return pos != SyncedPosition || rot != SyncedRotation;
+    }
+
+    /// <summary>Gives the body the shapes of these colliders, with the centre of mass at their volume-weighted centre.</summary>
+    public void SetShapes(List<Collider> cols)
+    {
+        var body = Body;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Colliders.Clear();
+        var ls = Transform.LossyScale;
+        var scale = new Vector3(MathF.Abs(ls.X), MathF.Abs(ls.Y), MathF.Abs(ls.Z));
+        Vector3 com = Vector3.Zero;
+        if (cols.Count == 1) com = cols[0].Center * scale;
+        else if (cols.Count > 1)
+        {
+            float total = 0f;
+            foreach (var c in cols)
+            {
+                float v = MathF.Max(1e-9f, c.Volume(scale));
+                com += c.Center * scale * v;
+                total += v;
+            }
+            com /= total;
+        }
+        ComOffset = com;
+        foreach (var c in cols)
+        {
+            RigidBodyShape shape = c.CreateShape(scale, out var orientation, out bool rotated);
+            JVector offset = c.Center * scale - com;
+            if (rotated || offset.LengthSquared() > 1e-12f) shape = new TransformedShape(shape, offset, orientation);
+            c.Shape = shape;
+            c.Body = this;
+            Colliders.Add(c);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        if (cols.Count > 0)
+        {
+            body.Friction = cols[0].Friction;
+            body.Restitution = cols[0].Restitution;
+        }
+        TeleportToTransform();
+    }
+
+    /// <summary>Sends a kinematic body toward its transform (or its move target) with the velocity that gets it
+    /// there in one step, so it pushes what is in the way; far jumps are made at once.</summary>
+    public void FollowTransform(Rigidbody rb, float dt)
+    {
+        var body = Body;
+        bool moved = TransformMoved(out var pos, out var rot);
+        if (rb.HasMovePosition) { pos = rb.MoveTargetPosition; moved = true; }
+        if (rb.HasMoveRotation) { rot = rb.MoveTargetRotation; moved = true; }
+        if (!moved)
+        {
+            if (body.IsActive && (body.Velocity.LengthSquared() > 0f || body.AngularVelocity.LengthSquared() > 0f))
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+            return;
+        }
+        PivotToBody(pos, rot, out var target);
+        Vector3 current = body.Position;
+        var delta = target - current;
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.Position = target;
+            body.Orientation = rot;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            if (!body.IsActive) body.SetActivationState(true);
+            body.Velocity = delta / dt;
+            body.AngularVelocity = AngularVelocityBetween(body.Orientation, rot, dt);
+        }
+        if (!rb.HasMovePosition && !rb.HasMoveRotation)
+        {
+            SyncedPosition = pos;
+            SyncedRotation = rot;
+        }
+    }
+
+    /// <summary>The world angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt.</summary>
+    internal static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var dq = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (dq.W < 0f) dq = Quaternion.Negate(dq);
+        var v = new Vector3(dq.X, dq.Y, dq.Z);
+        float s = v.Length();
+        if (s < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, dq.W);
+        return v / s * (angle / dt);
+    }
+}
