@@ -22,6 +22,9 @@ public static class LoadingScreenLayout
     public const float HorseStartY = -420f;
     public const float HorseTargetY = 140f;
 
+    /// <summary>Seconds of one rock of the horse from side to side.</summary>
+    public const float HorseRotationTime = 1.2f;
+
     public const string OfflineTitle = "No Connection";
     public const string OfflineMessage = "Sundown needs the Internet to ride.\nPlease connect to Wi-Fi or mobile data.";
     public const string OfflineHint = "We'll keep trying — the game starts as soon as you're back online.";
@@ -32,8 +35,8 @@ public static class LoadingScreenLayout
     /// <summary>The popup's parts, named as the popup component's fields.</summary>
     public sealed record OfflinePopupParts(GameObject Canvas, GameObject Panel, GameObject Popup, GameObject Back);
 
-    /// <summary>Builds the studio splash. The horse starts low and the name at scale 0, ready to be animated;
-    /// pass <paramref name="finished"/> to build it as it looks once the animation has played (previews).</summary>
+    /// <summary>Builds the studio splash with its animation: the horse starts low and the name at scale 0. Pass
+    /// <paramref name="finished"/> for a still picture of how it looks once the animation has played (previews).</summary>
     public static SplashParts BuildSplash(Transform? parent = null, bool finished = false)
     {
         var canvas = UiFactory.Canvas("SplashCanvas", 0, parent);
@@ -62,7 +65,13 @@ public static class LoadingScreenLayout
         tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 90f), new Vector2(0f, 40f));
         tagline.ShadowColor = WithAlpha(Ink, 0.7f);
         tagline.ShadowOffset = new Vector2(0f, -5f);
-        if (!finished) name.Transform.LocalScale = Vector3.Zero;
+        if (!finished)
+        {
+            name.Transform.LocalScale = Vector3.Zero;
+            var animation = logo.GameObject.AddComponent<SorrelwindAnimation>();
+            animation.horseYTarget = HorseTargetY;
+            animation.horseRotationTime = HorseRotationTime;
+        }
         return new SplashParts(canvas, logo, horse, name);
     }
 

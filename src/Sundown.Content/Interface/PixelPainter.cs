@@ -33,62 +33,66 @@ public sealed class PixelPainter
     public void Fill(Shape shape, Vector4 color, float feather = 1f) => Fill(shape, (_, _) => color, feather);
 
     /// <summary>Fills a shape with a colour chosen per pixel.</summary>
-    public void Fill(Shape shape, Paint paint, float feather = 1f)
-    {
-        for (int y = 0; y < Height; y++)
-        {
-            float py = y + 0.5f;
-            for (int x = 0; x < Width; x++)
-            {
-                float px = x + 0.5f;
-                float d = shape(px, py);
-                float cover = Coverage(d, feather);
-                if (cover <= 0f) continue;
-                Blend(x, y, paint(px, py), cover);
-            }
-        }
-    }
+    public void Fill(Shape shape, Paint paint, float feather = 1f) =>
+        ForCovered(shape, feather, (x, y, px, py, cover) => Blend(x, y, paint(px, py), cover));
 
     /// <summary>Draws the band within <paramref name="width"/>/2 of a shape's edge.</summary>
     public void Stroke(Shape shape, float width, Vector4 color, float feather = 1f) =>
         Fill((x, y) => MathF.Abs(shape(x, y)) - width * 0.5f, color, feather);
 
     /// <summary>Lowers the opacity inside a shape (holes, torn edges): 1 removes everything.</summary>
-    public void Erase(Shape shape, float strength = 1f, float feather = 1f)
-    {
-        for (int y = 0; y < Height; y++)
+    public void Erase(Shape shape, float strength = 1f, float feather = 1f) =>
+        ForCovered(shape, feather, (x, y, _, _, cover) =>
         {
-            for (int x = 0; x < Width; x++)
-            {
-                float cover = Coverage(shape(x + 0.5f, y + 0.5f), feather) * strength;
-                if (cover <= 0f) continue;
-                int i = (y * Width + x) * 4;
-                float k = 1f - cover;
-                _px[i] *= k;
-                _px[i + 1] *= k;
-                _px[i + 2] *= k;
-                _px[i + 3] *= k;
-            }
-        }
-    }
+            int i = (y * Width + x) * 4;
+            float k = 1f - cover * strength;
+            _px[i] *= k;
+            _px[i + 1] *= k;
+            _px[i + 2] *= k;
+            _px[i + 3] *= k;
+        });
 
     /// <summary>Multiplies the colour inside a shape (shading, stains) without changing opacity.</summary>
-    public void Darken(Shape shape, Paint factor, float feather = 1f)
-    {
-        for (int y = 0; y < Height; y++)
+    public void Darken(Shape shape, Paint factor, float feather = 1f) =>
+        ForCovered(shape, feather, (x, y, px, py, cover) =>
         {
-            for (int x = 0; x < Width; x++)
+            var f = factor(px, py);
+            int i = (y * Width + x) * 4;
+            _px[i] *= 1f + (f.X - 1f) * cover;
+            _px[i + 1] *= 1f + (f.Y - 1f) * cover;
+            _px[i + 2] *= 1f + (f.Z - 1f) * cover;
+        });
+
+    private delegate void PixelAction(int x, int y, float px, float py, float cover);
+
+    // Tiles of 8 x 8 pixels whose centre lies far outside the shape are skipped (distances never grow faster
+    // than the distance itself, give or take the slack left for rough edges); tile rows run in parallel,
+    // each writing only its own pixels.
+    private void ForCovered(Shape shape, float feather, PixelAction action)
+    {
+        const int tile = 8;
+        const float slack = 10f;
+        int tilesX = (Width + tile - 1) / tile, tilesY = (Height + tile - 1) / tile;
+        float reach = tile * 0.7072f + feather + slack;
+        Parallel.For(0, tilesY, ty =>
+        {
+            for (int tx = 0; tx < tilesX; tx++)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float cover = Coverage(shape(px, py), feather);
-                if (cover <= 0f) continue;
-                var f = factor(px, py);
-                int i = (y * Width + x) * 4;
-                _px[i] *= 1f + (f.X - 1f) * cover;
-                _px[i + 1] *= 1f + (f.Y - 1f) * cover;
-                _px[i + 2] *= 1f + (f.Z - 1f) * cover;
+                int x0 = tx * tile, y0 = ty * tile;
+                int x1 = Math.Min(x0 + tile, Width), y1 = Math.Min(y0 + tile, Height);
+                if (shape((x0 + x1) * 0.5f, (y0 + y1) * 0.5f) > reach) continue;
+                for (int y = y0; y < y1; y++)
+                {
+                    float py = y + 0.5f;
+                    for (int x = x0; x < x1; x++)
+                    {
+                        float px = x + 0.5f;
+                        float cover = Coverage(shape(px, py), feather);
+                        if (cover > 0f) action(x, y, px, py, cover);
+                    }
+                }
             }
-        }
+        });
     }
 
     private static float Coverage(float distance, float feather)

@@ -5,7 +5,7 @@ namespace Sundown.Engine;
 /// and combine their flags (a child is interactable only if every group above it is), unless a group
 /// ignores its parents. Panels are shown and hidden through it.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, ITweenAlpha
 {
     [SerializeField] private float _alpha = 1f;
     [SerializeField] private bool _interactable = true;

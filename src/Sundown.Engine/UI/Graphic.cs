@@ -5,7 +5,7 @@ namespace Sundown.Engine;
 /// whether it takes touches. One graphic per object. The layout pass fills in where it lands on screen and
 /// how opaque its canvas groups make it.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, ITweenAlpha
 {
     [SerializeField] private Vector4 _color = Vector4.One;
     [SerializeField] private bool _raycastTarget = true;
