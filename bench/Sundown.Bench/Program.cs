@@ -5,6 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return SceneRenderBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "animation") return AnimationBench.Run(args[1..]);
         return 0;
     }
 }
