@@ -51,10 +51,19 @@ public sealed partial class EnemyController
         if (_behaviour == EnemyBehaviour.Patrol) yield break;
         _animation?.SetMoving(true);
         yield return _repositionWait;
-        _patrolIndex = (_patrolIndex + 1) % 2;
-        _movement?.GoToAttackDestination(_patrolPoints[_patrolIndex]);
+        // Run to the point it is not standing at. The patrol index names the next patrol leg, so stepping it
+        // would pick the point under its feet whenever the enemy had just arrived (or never left, if static).
+        int target = FartherPatrolPoint();
+        _patrolIndex = (target + 1) % 2;
+        _movement?.GoToAttackDestination(_patrolPoints[target]);
         _isChangingPosition = true;
         patrolRoutine = null;
+    }
+
+    private int FartherPatrolPoint()
+    {
+        var here = Transform.Position;
+        return Vector3.DistanceSquared(here, _patrolPoints[0]) >= Vector3.DistanceSquared(here, _patrolPoints[1]) ? 0 : 1;
     }
 
     /// <summary>An alarmed enemy has arrived and faced the player: the shot count restarts, staggered by its
