@@ -21,7 +21,7 @@ internal static class ScreenCapture
         }
         // Without flushing the pending batch, the last 2D shapes would be missing from the picture.
         Rlgl.DrawRenderBatchActive();
-        Image image = LoadImageFromScreen();
+        Raylib_cs.Image image = LoadImageFromScreen();
         bool saved = ExportImage(image, path);
         UnloadImage(image);
         if (saved) Log.Info($"screenshot saved to {path}");

@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Sundown.Engine.Window.UI;
+
+/// <summary>The graphics-card copies of interface sprites, uploaded on first use and again when a sprite changes.</summary>
+internal sealed class SpriteTextures
+{
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _cache.Count;
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (_cache.TryGetValue(sprite, out var entry))
+        {
+            if (entry.Version == sprite.Version) return entry.Texture;
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        var tex = Upload(sprite);
+        _cache[sprite] = (tex, sprite.Version);
+        return tex;
+    }
+
+    private static unsafe Texture2D Upload(Sprite sprite)
+    {
+        fixed (byte* p = sprite.Pixels)
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Raylib.LoadTextureFromImage(img);
+            // Sprites are drawn from shapes at a generous size and shown smaller: mipmaps keep them smooth.
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in _cache.Values) Raylib.UnloadTexture(entry.Texture);
+        _cache.Clear();
+    }
+}

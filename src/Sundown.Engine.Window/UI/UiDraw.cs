@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace Sundown.Engine.Window.UI;
+
+/// <summary>
+/// Textured quads and triangles in window pixels through raylib's batch. Geometry comes in an element's own
+/// units (y up) with its local-to-screen matrix; texture coordinates in 0..1 with v up, flipped here to the
+/// texture's top-down rows.
+/// </summary>
+internal static class UiDraw
+{
+    /// <summary>Interface quads may arrive mirrored (negative scales); draw both windings.</summary>
+    public static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public static Color ToColor(Vector4 c) => new(
+        (byte)(Mathf.Clamp01(c.X) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.Y) * 255f + 0.5f),
+        (byte)(Mathf.Clamp01(c.Z) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.W) * 255f + 0.5f));
+
+    /// <summary>A rectangle of the element (own units) showing the part <paramref name="uv"/> of the texture.</summary>
+    public static void Quad(uint texture, in Matrix3x2 m, Rect local, Rect uv, Color color)
+    {
+        if (local.Width == 0f || local.Height == 0f) return;
+        Rlgl.CheckRenderBatchLimit(4);
+        // Begin first: starting another mode resets the batch's texture, so the texture is set after it.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(m, local.XMin, local.YMax, uv.XMin, uv.YMax);
+        Vertex(m, local.XMin, local.YMin, uv.XMin, uv.YMin);
+        Vertex(m, local.XMax, local.YMin, uv.XMax, uv.YMin);
+        Vertex(m, local.XMax, local.YMax, uv.XMax, uv.YMax);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A fan of points given in 0..1 of <paramref name="local"/>, point 0 the hub; texture coordinates
+    /// are the same fractions.</summary>
+    public static void Fan(uint texture, in Matrix3x2 m, Rect local, ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3) return;
+        Rlgl.CheckRenderBatchLimit(3 * (points.Length - 2));
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            FanVertex(m, local, points[0]);
+            FanVertex(m, local, points[i]);
+            FanVertex(m, local, points[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(in Matrix3x2 m, Rect local, Vector2 p)
+    {
+        var at = local.PointAt(p);
+        Vertex(m, at.X, at.Y, p.X, p.Y);
+    }
+
+    private static void Vertex(in Matrix3x2 m, float x, float y, float u, float vUp)
+    {
+        var s = Vector2.Transform(new Vector2(x, y), m);
+        Rlgl.TexCoord2f(u, 1f - vUp);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+}

@@ -1,0 +1,123 @@
+using Raylib_cs;
+
+namespace Sundown.Engine.Window.UI;
+
+/// <summary>
+/// The interface's typefaces, loaded from the machine's DejaVu fonts (a bold serif for headlines and numbers,
+/// a sans for labels) with raylib's built-in font as the last resort. Glyphs are rasterised once at a large
+/// size with mipmaps, so every size draws smoothly. A character one face lacks (the serif has no "★") is
+/// drawn with the next face that has it.
+/// </summary>
+internal sealed class UiFonts
+{
+    public const int BaseSize = 96;
+
+    private static readonly string[] Folders =
+    {
+        "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF",
+        "/usr/local/share/fonts", "/usr/share/fonts/truetype",
+    };
+
+    private static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSerif.ttf", "DejaVuSerif-Bold.ttf" };
+
+    // Faces to try, in order, for a character the wanted face lacks.
+    private static readonly TextFont[][] Fallbacks =
+    {
+        new[] { TextFont.Sans, TextFont.SansBold, TextFont.Serif, TextFont.SerifBold },
+        new[] { TextFont.SansBold, TextFont.Sans, TextFont.SerifBold, TextFont.Serif },
+        new[] { TextFont.Serif, TextFont.Sans, TextFont.SerifBold, TextFont.SansBold },
+        new[] { TextFont.SerifBold, TextFont.SansBold, TextFont.Serif, TextFont.Sans },
+    };
+
+    private readonly Font[] _fonts = new Font[4];
+    private readonly bool[] _owned = new bool[4];
+    private readonly HashSet<int>[] _glyphs = { new(), new(), new(), new() };
+
+    /// <summary>Whether at least one TrueType face was found (otherwise everything uses the built-in font).</summary>
+    public bool HasTrueType { get; private set; }
+
+    /// <summary>Everything the game writes: Latin with accents, money, stars, hearts, arrows, typographic marks.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(420);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 383; c++) list.Add(c);
+        foreach (var c in "–—‘’‚“”„•…€™←↑→↓▲▶▼◀●○★☆♥♦♣♠✓✔✕✖✗✘⚙♪♫")
+            list.Add(c);
+        return list.ToArray();
+    }
+
+    public unsafe void Load()
+    {
+        var cps = Codepoints();
+        var fallback = Raylib.GetFontDefault();
+        for (int i = 0; i < 4; i++)
+        {
+            var path = Find(Files[i]);
+            Font f = default;
+            if (path is not null) f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+            if (path is null || !Raylib.IsFontValid(f) || f.GlyphCount == 0)
+            {
+                if (path is not null) Log.Warning($"font {path} could not be loaded; using the built-in font");
+                _fonts[i] = fallback;
+                _owned[i] = false;
+                for (int c = 32; c <= 126; c++) _glyphs[i].Add(c);
+                continue;
+            }
+            Raylib.GenTextureMipmaps(ref f.Texture);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            _fonts[i] = f;
+            _owned[i] = true;
+            HasTrueType = true;
+            for (int g = 0; g < f.GlyphCount; g++)
+            {
+                var glyph = f.Glyphs[g];
+                // A codepoint the face lacks comes back with no picture; blanks have none either but are real.
+                if (glyph.Image.Data != null || char.IsWhiteSpace((char)glyph.Value)) _glyphs[i].Add(glyph.Value);
+            }
+        }
+        if (!HasTrueType) Log.Warning("no DejaVu fonts found; interface text uses the built-in font");
+    }
+
+    public Font Get(TextFont face) => _fonts[(int)face];
+
+    /// <summary>The face to draw <paramref name="codepoint"/> with when <paramref name="wanted"/> is asked for.</summary>
+    public TextFont Resolve(TextFont wanted, int codepoint)
+    {
+        var chain = Fallbacks[(int)wanted];
+        for (int i = 0; i < chain.Length; i++)
+            if (_glyphs[(int)chain[i]].Contains(codepoint)) return chain[i];
+        return wanted;
+    }
+
+    public void Unload()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            if (_owned[i]) Raylib.UnloadFont(_fonts[i]);
+            _owned[i] = false;
+            _glyphs[i].Clear();
+        }
+    }
+
+    private static string? Find(string file)
+    {
+        foreach (var folder in Folders)
+        {
+            var p = Path.Combine(folder, file);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>Width in pixels of UTF-8 text (null-terminated) at a pixel size.</summary>
+    public unsafe float Measure(TextFont face, byte[] utf8, float size)
+    {
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(_fonts[(int)face], (sbyte*)p, size, 0f).X;
+    }
+
+    public unsafe void Draw(TextFont face, byte[] utf8, Vector2 position, float rotation, float size, Color color)
+    {
+        fixed (byte* p = utf8) Raylib.DrawTextPro(_fonts[(int)face], (sbyte*)p, position, Vector2.Zero, rotation, size, 0f, color);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Sundown.Engine;
+
+/// <summary>
+/// Opacity and touch handling for an element and everything below it. Nested groups multiply their alpha
+/// and combine their flags (a child is interactable only if every group above it is), unless a group
+/// ignores its parents. Panels are shown and hidden through it.
+/// </summary>
+public sealed class CanvasGroup : Behaviour, ITweenAlpha
+{
+    [SerializeField] private float _alpha = 1f;
+    [SerializeField] private bool _interactable = true;
+    [SerializeField] private bool _blocksRaycasts = true;
+    [SerializeField] private bool _ignoreParentGroups;
+
+    /// <summary>Opacity of the element and its children, 0 to 1.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Whether buttons, sliders and fields below react to touches.</summary>
+    public bool Interactable { get => _interactable; set => _interactable = value; }
+
+    /// <summary>Whether elements below take touches at all; when false, touches pass through to what lies beneath.</summary>
+    public bool BlocksRaycasts { get => _blocksRaycasts; set => _blocksRaycasts = value; }
+
+    /// <summary>Start afresh here instead of combining with the groups above.</summary>
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => _ignoreParentGroups = value; }
+
+    /// <summary>The element's rectangle.</summary>
+    public RectTransform RectTransform => UiElement.EnsureRectTransform(GameObject);
+
+    internal override void Attach(GameObject go)
+    {
+        base.Attach(go);
+        UiElement.EnsureRectTransform(go);
+    }
+
+    /// <summary>The combined alpha and flags of every enabled group from <paramref name="t"/> upward.</summary>
+    public static void Evaluate(Transform t, out float alpha, out bool interactable, out bool blocksRaycasts)
+    {
+        alpha = 1f;
+        interactable = true;
+        blocksRaycasts = true;
+        for (var node = t; node is not null; node = node.Parent)
+        {
+            var g = node.GameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.Enabled) continue;
+            alpha *= g._alpha;
+            interactable &= g._interactable;
+            blocksRaycasts &= g._blocksRaycasts;
+            if (g._ignoreParentGroups) break;
+        }
+    }
+}

@@ -1,0 +1,331 @@
+namespace Sundown.Engine;
+
+/// <summary>
+/// The interface module. Late in each frame it lays out every screen-overlay canvas (rectangles, screen
+/// placement, canvas-group opacity and flags) and lists the graphics in drawing order; early in each frame it
+/// routes the pointer: a touch goes to the topmost element under it that takes touches (active, enabled,
+/// a raycast target, not under a canvas group that lets touches through). Canvases on top by sorting order,
+/// then by hierarchy (children over parents, later siblings over earlier). The pointer-down goes to that
+/// element or the nearest object above it with an <see cref="IPointerDownHandler"/>; the pointer-up goes to
+/// the same object wherever the pointer is lifted; a click when it is lifted over the same element.
+/// A game's touch surface is a transparent full-screen <see cref="Image"/> with a component implementing the
+/// handlers, beneath the panels: whatever a panel takes never reaches it.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<Graphic> _graphics = new(128);
+    private readonly List<Selectable> _selectables = new();
+    private readonly PointerEventData _event = new();
+    private readonly List<IPointerDownHandler> _downHandlers = new(2);
+    private readonly List<IPointerUpHandler> _upHandlers = new(2);
+    private readonly List<IPointerClickHandler> _clickHandlers = new(2);
+    private readonly List<IDragHandler> _dragHandlers = new(2);
+    private GameObject? _pressObject;
+    private GameObject? _dragObject;
+    private InputField? _focus;
+    private long _serial;
+
+    public override int Order => 100;
+
+    /// <summary>Every graphic of the last layout in drawing order (the last one is on top).</summary>
+    public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>The root canvases of the last layout, in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _roots;
+
+    /// <summary>The input field the keyboard types into, if any.</summary>
+    public InputField? FocusedField => _focus;
+
+    /// <summary>The object that received the current touch's pointer-down (null when none is held).</summary>
+    public GameObject? PressedObject => EngineObject.IsAlive(_pressObject) ? _pressObject : null;
+
+    /// <summary>Whether an element that takes touches lies under the pointer now (a full-screen touch surface counts).</summary>
+    public bool IsPointerOverUi => Raycast(Runtime.InputState.PointerPosition) is not null;
+
+    /// <summary>The topmost element under a window pixel that takes touches, or null.</summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        for (int i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var g = _graphics[i];
+            if (!g.RaycastTarget || g.IsDestroyed || !g.IsActiveAndEnabled) continue;
+            var rt = g.RectTransform;
+            if (!rt.GroupBlocksRaycasts) continue;
+            if (g.Canvas is null || !g.Canvas.IsActiveAndEnabled) continue;
+            if (rt.ContainsScreenPoint(screenPoint)) return g.GameObject;
+        }
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.EnableSerial = ++_serial;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(Selectable s)
+    {
+        if (!_selectables.Contains(s)) _selectables.Add(s);
+    }
+
+    internal void Unregister(Selectable s) => _selectables.Remove(s);
+
+    internal void SetFocus(InputField field)
+    {
+        if (ReferenceEquals(_focus, field)) return;
+        var old = _focus;
+        _focus = field;
+        old?.DeactivateInputField();
+    }
+
+    internal void ClearFocus(InputField field)
+    {
+        if (ReferenceEquals(_focus, field)) _focus = null;
+    }
+
+    // ---- frame work -------------------------------------------------------------------------
+
+    protected internal override void EarlyUpdate()
+    {
+        var input = Runtime.InputState;
+        if (input.PointerPressed)
+        {
+            Layout();
+            Press(input.PointerPosition);
+        }
+        else if (input.PointerHeld && input.PointerDelta != Vector2.Zero && EngineObject.IsAlive(_dragObject))
+        {
+            Drag(input.PointerPosition, input.PointerDelta);
+        }
+        if (input.PointerReleased)
+        {
+            if (!input.PointerPressed) Layout();
+            Release(input.PointerPosition);
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        Layout();
+        for (int i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            if (!s.IsDestroyed) s.RefreshTint(s.GameObject.GetComponent<RectTransform>()!);
+        }
+    }
+
+    protected internal override void OnSceneUnloaded(Scene scene)
+    {
+        if (!EngineObject.IsAlive(_pressObject)) _pressObject = null;
+        if (!EngineObject.IsAlive(_dragObject)) _dragObject = null;
+    }
+
+    protected internal override void Shutdown()
+    {
+        _canvases.Clear();
+        _roots.Clear();
+        _graphics.Clear();
+        _selectables.Clear();
+        _pressObject = _dragObject = null;
+        _focus = null;
+    }
+
+    // ---- layout -----------------------------------------------------------------------------
+
+    /// <summary>Lays out every canvas now (the system does it each frame; call it to read fresh rectangles).</summary>
+    public void Layout()
+    {
+        int w = Runtime.ScreenWidth, h = Runtime.ScreenHeight;
+        int frame = Runtime.Clock.FrameCount;
+        CollectRoots();
+        _graphics.Clear();
+        for (int c = 0; c < _roots.Count; c++)
+        {
+            var canvas = _roots[c];
+            var scaler = canvas.GameObject.GetComponent<CanvasScaler>();
+            float sf = scaler?.ComputeScaleFactor(w, h) ?? 1f;
+            var size = new Vector2(w / sf, h / sf);
+            canvas.ScaleFactor = sf;
+            canvas.Size = size;
+            var rt = canvas.RectTransform;
+            var pivot = rt.Pivot;
+            var rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            // Canvas units are y up; window pixels are y down from the top-left corner.
+            var m = Matrix3x2.CreateScale(sf, -sf) * Matrix3x2.CreateTranslation(pivot.X * w, (1f - pivot.Y) * h);
+            CanvasGroup.Evaluate(canvas.Transform, out float alpha, out bool interactable, out bool blocks);
+            Store(rt, rect, m, frame, alpha, interactable, blocks);
+            AddGraphic(canvas.GameObject, canvas);
+            VisitChildren(canvas.Transform, rect, m, frame, alpha, interactable, blocks, canvas);
+        }
+    }
+
+    private void CollectRoots()
+    {
+        _roots.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            // Insertion keeps the order stable: equal sorting orders draw in the order they were enabled.
+            int at = _roots.Count;
+            while (at > 0 && Compare(_roots[at - 1], c) > 0) at--;
+            _roots.Insert(at, c);
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableSerial.CompareTo(b.EnableSerial);
+
+    private void VisitChildren(Transform node, Rect parentRect, Matrix3x2 parentToScreen, int frame,
+        float alpha, bool interactable, bool blocks, Canvas canvas)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            var go = child.GameObject;
+            if (!go.ActiveInHierarchy) continue;
+            var nested = go.GetComponent<Canvas>();
+            if (nested is not null && !nested.Enabled) continue;
+
+            var rt = go.GetComponent<RectTransform>();
+            Rect rect;
+            Vector2 pivotAt;
+            var lp = child.LocalPosition;
+            if (rt is not null)
+                rect = RectTransform.ComputeRect(parentRect, rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta,
+                    new Vector2(lp.X, lp.Y), out pivotAt);
+            else
+            {
+                // A plain object inside an interface passes its parent's rectangle on, moved by its position.
+                rect = parentRect;
+                pivotAt = new Vector2(lp.X, lp.Y);
+            }
+            var scale = child.LocalScale;
+            var xAxis = Vector3.Transform(Vector3.UnitX, child.LocalRotation);
+            float angle = MathF.Atan2(xAxis.Y, xAxis.X);
+            var m = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
+                    Matrix3x2.CreateTranslation(pivotAt) * parentToScreen;
+
+            float a = alpha;
+            bool inter = interactable, block = blocks;
+            var group = go.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled)
+            {
+                if (group.IgnoreParentGroups)
+                {
+                    a = 1f;
+                    inter = block = true;
+                }
+                a *= group.Alpha;
+                inter &= group.Interactable;
+                block &= group.BlocksRaycasts;
+            }
+            if (rt is not null) Store(rt, rect, m, frame, a, inter, block);
+            AddGraphic(go, canvas);
+            VisitChildren(child, rect, m, frame, a, inter, block, canvas);
+        }
+    }
+
+    private static void Store(RectTransform rt, Rect rect, Matrix3x2 m, int frame, float alpha, bool interactable, bool blocks)
+    {
+        rt.Rect = rect;
+        rt.LocalToScreen = m;
+        rt.LayoutFrame = frame;
+        rt.GroupAlpha = alpha;
+        rt.GroupInteractable = interactable;
+        rt.GroupBlocksRaycasts = blocks;
+    }
+
+    private void AddGraphic(GameObject go, Canvas canvas)
+    {
+        var g = go.GetComponent<Graphic>();
+        if (g is null || !g.Enabled) return;
+        g.Canvas = canvas;
+        _graphics.Add(g);
+    }
+
+    // ---- pointer routing ----------------------------------------------------------------------
+
+    private void Press(Vector2 position)
+    {
+        var ev = _event;
+        ev.Position = ev.PressPosition = position;
+        ev.Delta = Vector2.Zero;
+        ev.Button = 0;
+        ev.Used = false;
+        ev.PressTime = Runtime.Clock.UnscaledTime;
+        var hit = Raycast(position);
+        ev.PressRaycastTarget = ev.CurrentRaycastTarget = hit;
+
+        if (_focus is not null && (hit is null || !hit.Transform.IsChildOf(_focus.Transform)))
+            _focus.DeactivateInputField();
+
+        _pressObject = _dragObject = null;
+        ev.PointerPress = null;
+        if (hit is null) return;
+        var down = FindHandler(hit, _downHandlers);
+        var click = FindHandler(hit, _clickHandlers);
+        _dragObject = FindHandler(hit, _dragHandlers);
+        _pressObject = down ?? click;
+        ev.PointerPress = _pressObject;
+        if (down is not null) Execute(down, _downHandlers, static (h, e) => h.OnPointerDown(e), "OnPointerDown");
+    }
+
+    private void Drag(Vector2 position, Vector2 delta)
+    {
+        _event.Position = position;
+        _event.Delta = delta;
+        Execute(_dragObject!, _dragHandlers, static (h, e) => h.OnDrag(e), "OnDrag");
+    }
+
+    private void Release(Vector2 position)
+    {
+        var ev = _event;
+        ev.Position = position;
+        ev.Delta = Vector2.Zero;
+        var hit = Raycast(position);
+        ev.CurrentRaycastTarget = hit;
+        var press = _pressObject;
+        _pressObject = _dragObject = null;
+        if (!EngineObject.IsAlive(press)) return;
+        Execute(press!, _upHandlers, static (h, e) => h.OnPointerUp(e), "OnPointerUp");
+        var click = hit is null ? null : FindHandler(hit, _clickHandlers);
+        if (ReferenceEquals(click, press) && EngineObject.IsAlive(press))
+            Execute(press!, _clickHandlers, static (h, e) => h.OnPointerClick(e), "OnPointerClick");
+    }
+
+    /// <summary>The object itself or its nearest ancestor with an active handler of type T.</summary>
+    private static GameObject? FindHandler<T>(GameObject from, List<T> buffer) where T : class
+    {
+        for (var t = from.Transform; t is not null; t = t.Parent)
+        {
+            buffer.Clear();
+            t.GameObject.GetComponents(buffer);
+            for (int i = 0; i < buffer.Count; i++)
+                if (buffer[i] is not Behaviour b || b.IsActiveAndEnabled) return t.GameObject;
+        }
+        return null;
+    }
+
+    private void Execute<T>(GameObject go, List<T> buffer, Action<T, PointerEventData> call, string what) where T : class
+    {
+        buffer.Clear();
+        go.GetComponents(buffer);
+        // Copy out: a handler may start another search that reuses the buffer.
+        int n = buffer.Count;
+        if (n == 0) return;
+        var handlers = n == 1 ? null : buffer.ToArray();
+        for (int i = 0; i < n; i++)
+        {
+            var h = handlers is null ? buffer[0] : handlers[i];
+            if (h is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try { call(h, _event); }
+            catch (Exception ex) { Runtime.ReportException(h as Component, what, ex); }
+        }
+    }
+}
