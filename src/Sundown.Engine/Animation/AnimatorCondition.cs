@@ -1,0 +1,7 @@
+namespace Sundown.Engine;
+
+/// <summary>One test of a transition: a parameter compared with a threshold.</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, string Parameter, float Threshold)
+{
+    public int ParameterHash { get; } = Animator.StringToHash(Parameter);
+}
