@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sundown.Content.Characters;
 using Sundown.Engine;
 
 namespace Sundown.Content.Levels;
@@ -37,6 +38,7 @@ public class LevelSceneBuilder
     /// <summary>Builds the whole scene into the scene being loaded.</summary>
     public LevelSceneObjects Build()
     {
+        GameLayers.Register();
         var levelManager = BuildLevelManager();
         var environment = BuildEnvironment();
         var route = BuildRoute();
@@ -57,12 +59,12 @@ public class LevelSceneBuilder
         return go;
     }
 
-    /// <summary>The ground (a unit plane scaled to the level's size), then the cover pieces and the props.</summary>
+    /// <summary>The ground with its collider and navigation surface, the cover pieces, the props, then the sun,
+    /// sky and the desert beyond the playable rectangle.</summary>
     protected virtual GameObject BuildEnvironment()
     {
         var root = new GameObject(EnvironmentName);
-        var ground = Child(root, "Ground");
-        ground.Transform.LocalScale = new Vector3(Level.Ground.Width, 1f, Level.Ground.Length);
+        LevelEnvironment.BuildGround(Child(root, "Ground"), Level.Ground);
         var cover = Child(root, "Cover");
         var props = Child(root, "Props");
         for (int i = 0; i < Level.Props.Count; i++)
@@ -72,15 +74,17 @@ public class LevelSceneBuilder
             spec.prop = p.Prop;
             spec.isCover = p.IsCover;
         }
+        LevelEnvironment.BuildScenery(Child(root, "Scenery"), Level);
         return root;
     }
 
-    /// <summary>One prop at its pose; the desert set gives it its look when it lands.</summary>
+    /// <summary>One prop at its pose, dressed from the desert set with its solid boxes.</summary>
     protected virtual GameObject BuildProp(LevelProp prop, GameObject parent)
     {
         var go = Child(parent, prop.Prop + " " + parent.Transform.ChildCount.ToString(CultureInfo.InvariantCulture));
         Place(go, prop.Pose);
         go.Transform.LocalScale = new Vector3(prop.Scale);
+        LevelPropKit.Dress(go, prop.Prop);
         return go;
     }
 
