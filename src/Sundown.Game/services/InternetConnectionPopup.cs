@@ -44,6 +44,9 @@ public sealed class InternetConnectionPopup : Behaviour
     {
         yield return _firstWait;
         yield return _checkWait;
+        // The checker starts optimistic; a machine whose probes are still waiting for replies has not been
+        // shown to be online, so the first verdict comes from a finished probe cycle.
+        while (!InternetChecker.HasVerdict) yield return _checkWait;
         while (true)
         {
             if (InternetChecker.InternetAvailable)

@@ -54,6 +54,25 @@ public sealed class InternetConnectionPopupTests
     }
 
     [Fact]
+    public void With_the_network_up_but_no_address_answering_the_popup_shows_once_the_first_cycle_fails()
+    {
+        var probe = new ScriptedNetworkProbe { IsReachable = true };
+        var checks = new List<(float Time, bool Online)>();
+        using var run = Boot(probe, checks);
+        var popup = EngineObject.FindObjectOfType<InternetConnectionPopup>()!;
+
+        run.Runner.StepSeconds(2.9f);   // the first cycle is still waiting for replies: no verdict yet
+        Assert.Empty(checks);
+        Assert.Equal(0, run.ActiveIndex);
+
+        run.Runner.StepSeconds(1.2f);
+        Assert.NotEmpty(checks);
+        Assert.All(checks, c => Assert.False(c.Online));
+        Assert.True(popup.isActive);
+        Assert.Equal(0, run.ActiveIndex);
+    }
+
+    [Fact]
     public void The_popup_grows_with_an_overshoot()
     {
         var checks = new List<(float Time, bool Online)>();
