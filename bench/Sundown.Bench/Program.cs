@@ -14,9 +14,10 @@ public static class Program
             case "bus": return EventBusBench.Run();
             case "frame": return FrameBench.Run();
             case "physics": return PhysicsBenchmark.Run(rest);
+            case "render": return SceneRenderBench.Run(rest);
             case "animation": return AnimationBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics");
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics | render");
                 return 2;
         }
     }

@@ -12,6 +12,7 @@ public static class DevelopmentScenes
     private static readonly SortedDictionary<string, Func<SceneDefinition>> Scenes = new(StringComparer.Ordinal)
     {
         ["interface-test"] = () => InterfaceTestScene.Definition,
+        ["desert"] = () => new SceneDefinition("DesertShowcase", DesertShowcaseScene.Build),
     };
 
     /// <summary>The names, sorted.</summary>

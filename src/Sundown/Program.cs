@@ -21,7 +21,8 @@ public static class Program
         if (parse.Options is not { } options) return parse.RunBuiltInAction(output);
 
         if (options.Verbose) Log.ForceOn = true;
-        if (options.CheckLevels) return LevelCheck.Run(LevelCheck.DefaultLevelsDirectory, output, error);
+        if (options.CheckLevels)
+            return Sundown.Content.Levels.LevelCheck.Run(Sundown.Content.Levels.LevelCheck.DefaultLevelsDirectory, output, error);
 
         if (!options.Headless && !DisplayCheck.CanOpenWindow(out var reason))
         {

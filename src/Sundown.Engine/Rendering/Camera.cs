@@ -8,6 +8,7 @@ namespace Sundown.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    private static readonly List<Camera> Scratch = new(4);
     private static Camera? _main;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -41,11 +42,14 @@ public sealed class Camera : Behaviour
 
     private static Camera? FindTagged()
     {
-        var list = new List<Camera>();
-        EngineObject.FindObjectsOfType(list);
-        foreach (var c in list)
-            if (c.IsActiveAndEnabled && c.CompareTag("MainCamera")) return c;
-        return null;
+        // A scratch list: with no camera in the scene this runs every frame.
+        Scratch.Clear();
+        EngineObject.FindObjectsOfType(Scratch);
+        Camera? found = null;
+        for (int i = 0; i < Scratch.Count && found is null; i++)
+            if (Scratch[i].IsActiveAndEnabled && Scratch[i].CompareTag("MainCamera")) found = Scratch[i];
+        Scratch.Clear();
+        return found;
     }
 
     private static float Aspect => Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f;

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Sundown.Engine.Window.Rendering;
+
+/// <summary>Uploads each engine mesh once, keyed by identity, re-uploads it when its version changes and
+/// frees meshes that have not been drawn for a while (a scene's meshes after it unloads).</summary>
+internal sealed unsafe class GpuMeshCache
+{
+    private const int EvictAfterFrames = 600;
+
+    private sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % EvictAfterFrames != 0) return;
+        foreach (var pair in _entries)
+            if (_frame - pair.Value.LastUsed > EvictAfterFrames) _stale.Add(pair.Key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Raylib.UnloadMesh(_entries[_stale[i]].Gpu);
+            _entries.Remove(_stale[i]);
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>The uploaded mesh, or false for an empty one.</summary>
+    public bool TryGet(Mesh mesh, out RlMesh gpu)
+    {
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
+        {
+            gpu = default;
+            return false;
+        }
+        if (_entries.TryGetValue(mesh, out var e))
+        {
+            if (e.Version != mesh.Version)
+            {
+                Raylib.UnloadMesh(e.Gpu);
+                e.Gpu = Upload(mesh);
+                e.Version = mesh.Version;
+            }
+        }
+        else
+        {
+            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            _entries[mesh] = e;
+        }
+        e.LastUsed = _frame;
+        gpu = e.Gpu;
+        return true;
+    }
+
+    private static RlMesh Upload(Mesh mesh)
+    {
+        var m = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocIndices();
+        var pos = mesh.Positions;
+        var nor = mesh.Normals;
+        var col = mesh.Colors;
+        var idx = mesh.Indices;
+        for (int i = 0; i < pos.Length; i++)
+        {
+            m.Vertices[i * 3] = pos[i].X;
+            m.Vertices[i * 3 + 1] = pos[i].Y;
+            m.Vertices[i * 3 + 2] = pos[i].Z;
+            m.Normals[i * 3] = nor[i].X;
+            m.Normals[i * 3 + 1] = nor[i].Y;
+            m.Normals[i * 3 + 2] = nor[i].Z;
+            m.Colors[i * 4] = ToByte(col[i].X);
+            m.Colors[i * 4 + 1] = ToByte(col[i].Y);
+            m.Colors[i * 4 + 2] = ToByte(col[i].Z);
+            m.Colors[i * 4 + 3] = ToByte(col[i].W);
+        }
+        for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Clear()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadMesh(e.Gpu);
+        _entries.Clear();
+    }
+}

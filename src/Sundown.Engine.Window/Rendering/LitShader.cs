@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Sundown.Engine.Window.Rendering;
+
+/// <summary>One compiled variant of the scene shader (plain or instanced) with its raylib material and
+/// uniform locations. Per-draw uniforms are only sent when they change.</summary>
+internal sealed unsafe class LitShader
+{
+    private readonly Shader _shader;
+    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _hazeColor, _hazeParams, _camPos;
+    private readonly int _emission, _fill, _fillBack, _pointCount, _pointPos, _pointColor;
+    private Vector4 _lastEmission = new(float.NaN), _lastFill = new(float.NaN), _lastFillBack = new(float.NaN);
+    private readonly Vector4[] _pointPosScratch = new Vector4[SceneShaders.MaxPointLights];
+    private readonly Vector4[] _pointColorScratch = new Vector4[SceneShaders.MaxPointLights];
+    private int _lastLightMask = -1;
+
+    public LitShader(bool instanced)
+    {
+        _shader = Raylib.LoadShaderFromMemory(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, SceneShaders.Fragment);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the scene shader did not compile");
+        if (instanced)
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _ambientSky = Loc("ambientSky");
+        _ambientGround = Loc("ambientGround");
+        _hazeColor = Loc("hazeColor");
+        _hazeParams = Loc("hazeParams");
+        _camPos = Loc("camPos");
+        _emission = Loc("emission");
+        _fill = Loc("fill");
+        _fillBack = Loc("fillBack");
+        _pointCount = Loc("pointCount");
+        _pointPos = Loc("pointPos");
+        _pointColor = Loc("pointColor");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = _shader;
+    }
+
+    public RlMaterial Material;
+
+    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    public void SetFrame(in FrameLighting l)
+    {
+        Set3(_sunDir, l.SunDirection);
+        Set3(_sunColor, l.SunColor);
+        Set3(_ambientSky, l.AmbientSky);
+        Set3(_ambientGround, l.AmbientGround);
+        Set3(_hazeColor, l.HazeColor);
+        Set3(_hazeParams, l.HazeParams);
+        Set3(_camPos, l.CameraPosition);
+        // Force the per-draw values to be sent again on the first draw.
+        _lastEmission = _lastFill = _lastFillBack = new Vector4(float.NaN);
+        _lastLightMask = -1;
+    }
+
+    /// <summary>The lamps that reach this draw (bit i = the frame's point light i). Each lamp costs every pixel
+    /// of the draw, so far-away ones are left out.</summary>
+    public void SetPointLights(FrameLighting l, int mask)
+    {
+        if (mask == _lastLightMask) return;
+        _lastLightMask = mask;
+        int count = 0;
+        for (int i = 0; i < l.PointCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _pointPosScratch[count] = l.PointPositions[i];
+            _pointColorScratch[count] = l.PointColors[i];
+            count++;
+        }
+        Raylib.SetShaderValue(_shader, _pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = _pointPosScratch) Raylib.SetShaderValueV(_shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = _pointColorScratch) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec4, count);
+    }
+
+    /// <summary>Per-draw surface values: emission (w = 1 unlit), fill (amount or -1, axis, min, max), back colour.</summary>
+    public void SetSurface(Vector4 emission, Vector4 fill, Vector4 fillBack)
+    {
+        if (emission != _lastEmission) { _lastEmission = emission; Set4(_emission, emission); }
+        if (fill != _lastFill) { _lastFill = fill; Set4(_fill, fill); }
+        if (fillBack != _lastFillBack) { _lastFillBack = fillBack; Set4(_fillBack, fillBack); }
+    }
+
+    public void SetColor(Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+
+    private void Set3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    private void Set4(int loc, Vector4 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec4);
+    }
+
+    public void Unload()
+    {
+        // The material's default texture is shared; only the shader is ours to free.
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Sundown.Engine.Window.Rendering;
+
+/// <summary>
+/// Draws the 3D scene from <see cref="Camera.Main"/>: the sky gradient, every active mesh renderer and
+/// instanced group with the lit scene shader, then blob shadows, particles and trails. Meshes are uploaded
+/// once and kept by identity. With no camera it draws nothing. Put it first among the layers.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly FrameLighting _lighting = new();
+    private readonly EffectBatch _effects = new();
+    private readonly Dictionary<InstancedMeshGroup, (Matrix4x4[] Data, int Version)> _instanceData =
+        new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstancedMeshGroup> _staleGroups = new();
+    private LitShader? _lit;
+    private LitShader? _instanced;
+    private bool _loaded;
+    private Matrix4x4 _savedProjection, _savedModelView;
+
+    /// <summary>Draw calls of the last frame (meshes and instanced groups).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame by mesh and instanced draws.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Vertices sent in the last frame by mesh and instanced draws (what software rendering pays for).</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Mesh renderers and instanced copies skipped by the view test in the last frame.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Meshes held on the GPU.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    public void Load()
+    {
+        if (_loaded) return;
+        _lit = new LitShader(instanced: false);
+        _instanced = new LitShader(instanced: true);
+        _effects.Load();
+        _loaded = true;
+    }
+
+    public void Unload()
+    {
+        if (!_loaded) return;
+        _meshes.Clear();
+        _effects.Unload();
+        _lit!.Unload();
+        _instanced!.Unload();
+        _instanceData.Clear();
+        _loaded = false;
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        if (!_loaded) Load();
+        DrawCalls = Triangles = Vertices = Culled = 0;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var camera = Camera.Main;
+        // A scene with no camera (a menu drawn by the interface) keeps the host's background.
+        if (camera is null) return;
+        var world = runtime.GetSystem<RenderWorld>();
+        // Clears depth too: a stale depth buffer would punch last frame's moving objects through the ground.
+        Raylib.ClearBackground(ToColor(world.Environment.SkyHorizonColor));
+        var view = ViewSetup.From(camera, width / (float)Math.Max(1, height));
+        _meshes.BeginFrame();
+
+        SkyPainter.Paint(view, world.Environment, world.Sun, width, height);
+
+        Begin3D(view);
+        _lighting.Gather(world, view.Position);
+        _lit!.SetFrame(_lighting);
+        _instanced!.SetFrame(_lighting);
+        DrawRenderers(world, view);
+        DrawInstancedGroups(world, view);
+        _effects.Draw(world, view, (float)runtime.Clock.Time);
+        End3D();
+    }
+
+    private void Begin3D(in ViewSetup view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Kept as they were so the layers drawn after (the interface) get their 2D set-up back, HiDPI scale included.
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The z flip of the view mirrors the picture's winding: our front faces arrive as GL back faces.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawRenderers(RenderWorld world, in ViewSetup view)
+    {
+        var list = world.MeshRenderers;
+        var lit = _lit!;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.Mesh;
+            if (mesh is null) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            var b = mesh.Bounds;
+            var centre = Vector3.Transform(b.Center, model);
+            float radius = b.Extents.Length() * MaxScale(model);
+            if (!view.SphereVisible(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
+            if (!_meshes.TryGet(mesh, out RlMesh gpu)) continue;
+            var mat = r.SharedMaterial;
+            var color = r.Color;
+            if (mat is not null) color *= mat.Color;
+            SetSurface(lit, mat, b);
+            lit.SetPointLights(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
+            lit.SetColor(ToColor(color));
+            Raylib.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(model));
+            DrawCalls++;
+            Triangles += mesh.TriangleCount;
+            Vertices += mesh.VertexCount;
+        }
+    }
+
+    private static void SetSurface(LitShader shader, Material? mat, Bounds bounds)
+    {
+        if (mat is null)
+        {
+            shader.SetSurface(Vector4.Zero, new Vector4(-1f, 0f, 0f, 1f), Vector4.Zero);
+            return;
+        }
+        var e = mat.EmissionColor;
+        var emission = new Vector4(e.X, e.Y, e.Z, mat.Unlit ? 1f : 0f);
+        var fill = new Vector4(-1f, 0f, 0f, 1f);
+        if (mat.TryGetFill(out var amount))
+        {
+            int axis = mat.FillAxis == 1 ? 1 : 0;
+            float min = axis == 0 ? bounds.Min.X : bounds.Min.Y;
+            float max = axis == 0 ? bounds.Max.X : bounds.Max.Y;
+            fill = new Vector4(amount, axis, min, max);
+        }
+        shader.SetSurface(emission, fill, mat.FillBackColor);
+    }
+
+    private unsafe void DrawInstancedGroups(RenderWorld world, in ViewSetup view)
+    {
+        var groups = world.InstancedGroups;
+        var shader = _instanced!;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var grp = groups[g];
+            var mesh = grp.Mesh;
+            if (mesh is null || grp.Count == 0 || !_meshes.TryGet(mesh, out RlMesh gpu)) continue;
+            if (!_instanceData.TryGetValue(grp, out var data) || data.Data.Length < grp.Count)
+            {
+                data = (new Matrix4x4[Math.Max(16, grp.Count)], 0);
+                _instanceData[grp] = data;
+            }
+            // Scattered copies are mostly out of a tall, narrow view: only the visible ones are sent.
+            var src = grp.Matrices;
+            var localCentre = mesh.Bounds.Center;
+            float localRadius = mesh.Bounds.Extents.Length();
+            var dst = data.Data;
+            int visible = 0;
+            for (int i = 0; i < src.Length; i++)
+            {
+                var m = src[i];
+                if (!view.SphereVisible(Vector3.Transform(localCentre, m), localRadius * MaxScale(m))) continue;
+                dst[visible++] = Matrix4x4.Transpose(m);
+            }
+            Culled += src.Length - visible;
+            if (visible == 0) continue;
+            var color = grp.Color;
+            if (grp.Material is not null) color *= grp.Material.Color;
+            SetSurface(shader, grp.Material, mesh.Bounds);
+            shader.SetPointLights(_lighting, _lighting.AllLights);
+            shader.SetColor(ToColor(color));
+            fixed (Matrix4x4* p = dst) Raylib.DrawMeshInstanced(gpu, shader.Material, p, visible);
+            DrawCalls++;
+            Triangles += mesh.TriangleCount * visible;
+            Vertices += mesh.VertexCount * visible;
+        }
+        if (_instanceData.Count > groups.Count * 2 + 8) ForgetStaleGroups(groups);
+    }
+
+    private void ForgetStaleGroups(IReadOnlyList<InstancedMeshGroup> live)
+    {
+        foreach (var key in _instanceData.Keys)
+        {
+            bool found = false;
+            for (int i = 0; i < live.Count && !found; i++) found = ReferenceEquals(live[i], key);
+            if (!found) _staleGroups.Add(key);
+        }
+        for (int i = 0; i < _staleGroups.Count; i++) _instanceData.Remove(_staleGroups[i]);
+        _staleGroups.Clear();
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private static Color ToColor(Vector4 c) =>
+        new(GpuMeshCache.ToByte(c.X), GpuMeshCache.ToByte(c.Y), GpuMeshCache.ToByte(c.Z), GpuMeshCache.ToByte(c.W));
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+namespace Sundown.Engine.Window.Rendering;
+
+/// <summary>GLSL 330 sources of the scene's lit shader: sun diffuse, hemispheric ambient, a few point lamps,
+/// distance haze toward the horizon colour, vertex colours, and an optional fill cut along a local axis.</summary>
+internal static class SceneShaders
+{
+    public const int MaxPointLights = 8;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragLocal;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+            fragLocal = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragLocal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragColor = vertexColor;
+            fragLocal = vertexPosition;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragLocal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 hazeColor;
+        uniform vec3 hazeParams;
+        uniform vec3 camPos;
+        uniform vec4 emission;
+        uniform vec4 fill;
+        uniform vec4 fillBack;
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            if (fill.x >= 0.0)
+            {
+                float c = fill.y < 0.5 ? fragLocal.x : fragLocal.y;
+                float t = (c - fill.z) / max(fill.w - fill.z, 0.00001);
+                if (t > fill.x)
+                {
+                    if (fillBack.a < 0.01) discard;
+                    base = fillBack;
+                }
+            }
+            vec3 n = normalize(fragNormal);
+            vec3 light = vec3(1.0);
+            float haze = 0.0;
+            if (emission.w < 0.5)
+            {
+                float ndl = max(dot(n, -sunDir), 0.0);
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPos[i].xyz - fragWorld;
+                    float dist = length(d);
+                    float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                    float wrap = 0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                    light += pointColor[i].rgb * att * att * wrap;
+                }
+                float far = length(fragWorld - camPos);
+                haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
+            }
+            vec3 col = base.rgb * light + emission.rgb;
+            finalColor = vec4(mix(col, hazeColor, haze), base.a);
+        }
+        """;
+}
