@@ -1,10 +1,23 @@
 namespace Sundown.Bench;
 
+/// <summary>
+/// Benchmarks, picked by the first argument: <c>dotnet run -c Release --project bench/Sundown.Bench -- NAME</c>.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "render") return SceneRenderBench.Run(args[1..]);
-        return 0;
+        string name = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        switch (name)
+        {
+            case "bus": return EventBusBench.Run();
+            case "frame": return FrameBench.Run();
+            case "physics": return PhysicsBenchmark.Run(rest);
+            case "render": return SceneRenderBench.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics | render");
+                return 2;
+        }
     }
 }

@@ -76,4 +76,48 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0.5, prefs.GetProperty("Volume").GetDouble(), 6);
         Assert.Equal("Rusty", prefs.GetProperty("Skin").GetString());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_launch_goes_from_loading_to_the_first_level_even_with_a_damaged_store(bool damaged)
+    {
+        if (damaged)
+        {
+            Directory.CreateDirectory(_tmp.File("data"));
+            File.WriteAllText(_tmp.File("data/prefs.json"), "{ \"ints\": { \"GOLD\": 12");
+        }
+        var report = _tmp.File("out/report.json");
+        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--seconds", "10",
+            "--data-dir", _tmp.File("data"), "--report", report);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(new[] { 0, 2 }, ReadInts(r.GetProperty("scenes")));
+        Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
+        if (damaged)
+        {
+            Assert.Contains("damaged", result.Error, StringComparison.Ordinal);
+            Assert.Contains("prefs.json", result.Error, StringComparison.Ordinal);
+            Assert.Single(Directory.GetFiles(_tmp.File("data"), "prefs.json.damaged*"));
+        }
+    }
+
+    [Fact]
+    public void Offline_the_loading_scene_keeps_the_popup_and_reports_false_ten_times_a_second()
+    {
+        // No --assume-online: the probes of a headless run never get a reply in its fast-running time.
+        var r = RunForReport("--seconds", "6");
+        Assert.Equal(new[] { 0 }, ReadInts(r.GetProperty("scenes")));
+        int checks = r.GetProperty("events").GetProperty("ONInternetConnectionCheck").GetInt32();
+        // A verdict after the first 3 s probe cycle, then one report every 0.1 s.
+        Assert.InRange(checks, 20, 32);
+    }
+
+    private static int[] ReadInts(JsonElement array)
+    {
+        var list = new List<int>();
+        foreach (var e in array.EnumerateArray()) list.Add(e.GetInt32());
+        return list.ToArray();
+    }
 }

@@ -94,14 +94,14 @@ internal static class HudSprites
             float dx = (x - s / 2f) / (s / 2f), dy = (y - s / 2f) / (s / 2f);
             float edge = MathF.Max(MathF.Abs(dx), MathF.Abs(dy)) * 0.6f + MathF.Sqrt(dx * dx + dy * dy) * 0.4f;
             float n = Noise.Fbm(x / 22f, y / 22f, 61);
-            float a = Mathf.Clamp01((edge - 0.62f + (n - 0.5f) * 0.5f) / 0.25f);
+            float a = Mathf.Clamp01((edge - 0.76f + (n - 0.5f) * 0.36f) / 0.16f);
             return new Vector4(0.45f + 0.15f * n, 0.02f, 0.02f, a * 0.92f);
         });
         var rng = new Random(12);
         for (int i = 0; i < 14; i++)
         {
             float a = (float)(rng.NextDouble() * Math.PI * 2);
-            float r = 0.78f + (float)rng.NextDouble() * 0.2f;
+            float r = 0.9f + (float)rng.NextDouble() * 0.1f;
             float x = s / 2f + MathF.Cos(a) * r * s / 2f, y = s / 2f + MathF.Sin(a) * r * s / 2f;
             p.Fill(Sdf.Rough(Sdf.Circle(x, y, 4f + (float)rng.NextDouble() * 9f), 2.5f, 3f, i), Rgb(0x6E0707, 0.9f));
         }

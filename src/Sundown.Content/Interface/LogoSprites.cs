@@ -24,9 +24,8 @@ internal static class LogoSprites
         p.Fill(head, (x, y) => Shade(Sorrel, 0.18f - 0.4f * Mathf.Clamp01((y - 60f) / 190f) - 0.15f * Mathf.Clamp01((200f - x) / 160f)));
         p.Fill(mane, (x, y) => Shade(SorrelDark, -0.1f + 0.2f * Noise.Value(x / 6f, y / 22f, 3)));
         p.Fill(ear, WithAlpha(Shade(SorrelDark, 0.1f), 0.8f));
-        // A blaze down the face and the cheek's curve.
+        // A blaze down the face.
         p.Fill(Sdf.Polygon(new(176, 80), new(188, 88), new(232, 170), new(224, 176)), WithAlpha(Bone, 0.9f), 2f);
-        p.Stroke(Sdf.Circle(168, 150, 22f), 3f, WithAlpha(Shade(Sorrel, -0.45f), 0.6f));
         p.Fill(Sdf.Circle(166, 104, 7f), Ink);
         p.Fill(Sdf.Circle(164, 102, 2f), WithAlpha(White, 0.8f));
         p.Fill(Sdf.Circle(226, 178, 4f), Ink);

@@ -12,12 +12,6 @@ internal sealed class UiFonts
 {
     public const int BaseSize = 96;
 
-    private static readonly string[] Folders =
-    {
-        "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF",
-        "/usr/local/share/fonts", "/usr/share/fonts/truetype",
-    };
-
     private static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSerif.ttf", "DejaVuSerif-Bold.ttf" };
 
     // Faces to try, in order, for a character the wanted face lacks.
@@ -53,7 +47,7 @@ internal sealed class UiFonts
         var fallback = Raylib.GetFontDefault();
         for (int i = 0; i < 4; i++)
         {
-            var path = Find(Files[i]);
+            var path = SystemFonts.Find(Files[i]);
             Font f = default;
             if (path is not null) f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
             if (path is null || !Raylib.IsFontValid(f) || f.GlyphCount == 0)
@@ -98,16 +92,6 @@ internal sealed class UiFonts
             _owned[i] = false;
             _glyphs[i].Clear();
         }
-    }
-
-    private static string? Find(string file)
-    {
-        foreach (var folder in Folders)
-        {
-            var p = Path.Combine(folder, file);
-            if (File.Exists(p)) return p;
-        }
-        return null;
     }
 
     /// <summary>Width in pixels of UTF-8 text (null-terminated) at a pixel size.</summary>

@@ -6,13 +6,13 @@ namespace Sundown.Engine;
 /// <see cref="OnTriggerStay"/> on that step and every later step while it lasts, and <see cref="OnTriggerExit"/>
 /// once when it ends (also when the other collider is disabled or destroyed). An overlap counts when at least one
 /// of the two colliders is a trigger, at least one has a rigid body, and their layers collide.
-/// Only active and enabled behaviours are called.
+/// Only active and enabled behaviours are called. Implement only the call-backs you need; the others do nothing.
 /// </summary>
 public interface ITriggerHandler
 {
-    void OnTriggerEnter(Collider other);
+    void OnTriggerEnter(Collider other) { }
 
-    void OnTriggerStay(Collider other);
+    void OnTriggerStay(Collider other) { }
 
-    void OnTriggerExit(Collider other);
+    void OnTriggerExit(Collider other) { }
 }

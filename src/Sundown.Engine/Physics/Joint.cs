@@ -10,7 +10,8 @@ namespace Sundown.Engine;
 /// </summary>
 public abstract class Joint : Behaviour
 {
-    private Rigidbody? _connectedBody;
+    // Serialized so that a cloned ragdoll's joints are pointed at the clone's own bodies.
+    [SerializeField] private Rigidbody? _connectedBody;
     private Vector3 _anchor;
     private Vector3 _axis = Vector3.UnitY;
     private bool _enableCollision;

@@ -1,5 +1,7 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Sundown.Engine;
 
@@ -10,6 +12,9 @@ namespace Sundown.Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    /// <summary>A kinematic body further than this from its target is placed there instead of swept there.</summary>
+    private const float TeleportDistance = 2f;
+
     public PhysicsBody(RigidBody body, Transform transform, Rigidbody? rigidbody)
     {
         Body = body;
@@ -87,5 +92,97 @@ internal sealed class PhysicsBody
         pos = Transform.Position;
         rot = Transform.Rotation;
         return pos != SyncedPosition || rot != SyncedRotation;
+    }
+
+    /// <summary>Gives the body the shapes of these colliders, with the centre of mass at their volume-weighted centre.</summary>
+    public void SetShapes(List<Collider> cols)
+    {
+        var body = Body;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Colliders.Clear();
+        var ls = Transform.LossyScale;
+        var scale = new Vector3(MathF.Abs(ls.X), MathF.Abs(ls.Y), MathF.Abs(ls.Z));
+        Vector3 com = Vector3.Zero;
+        if (cols.Count == 1) com = cols[0].Center * scale;
+        else if (cols.Count > 1)
+        {
+            float total = 0f;
+            foreach (var c in cols)
+            {
+                float v = MathF.Max(1e-9f, c.Volume(scale));
+                com += c.Center * scale * v;
+                total += v;
+            }
+            com /= total;
+        }
+        ComOffset = com;
+        foreach (var c in cols)
+        {
+            RigidBodyShape shape = c.CreateShape(scale, out var orientation, out bool rotated);
+            JVector offset = c.Center * scale - com;
+            if (rotated || offset.LengthSquared() > 1e-12f) shape = new TransformedShape(shape, offset, orientation);
+            c.Shape = shape;
+            c.Body = this;
+            Colliders.Add(c);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        if (cols.Count > 0)
+        {
+            body.Friction = cols[0].Friction;
+            body.Restitution = cols[0].Restitution;
+        }
+        TeleportToTransform();
+    }
+
+    /// <summary>Sends a kinematic body toward its transform (or its move target) with the velocity that gets it
+    /// there in one step, so it pushes what is in the way; far jumps are made at once.</summary>
+    public void FollowTransform(Rigidbody rb, float dt)
+    {
+        var body = Body;
+        bool moved = TransformMoved(out var pos, out var rot);
+        if (rb.HasMovePosition) { pos = rb.MoveTargetPosition; moved = true; }
+        if (rb.HasMoveRotation) { rot = rb.MoveTargetRotation; moved = true; }
+        if (!moved)
+        {
+            if (body.IsActive && (body.Velocity.LengthSquared() > 0f || body.AngularVelocity.LengthSquared() > 0f))
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+            return;
+        }
+        PivotToBody(pos, rot, out var target);
+        Vector3 current = body.Position;
+        var delta = target - current;
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.Position = target;
+            body.Orientation = rot;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            if (!body.IsActive) body.SetActivationState(true);
+            body.Velocity = delta / dt;
+            body.AngularVelocity = AngularVelocityBetween(body.Orientation, rot, dt);
+        }
+        if (!rb.HasMovePosition && !rb.HasMoveRotation)
+        {
+            SyncedPosition = pos;
+            SyncedRotation = rot;
+        }
+    }
+
+    /// <summary>The world angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt.</summary>
+    internal static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var dq = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (dq.W < 0f) dq = Quaternion.Negate(dq);
+        var v = new Vector3(dq.X, dq.Y, dq.Z);
+        float s = v.Length();
+        if (s < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, dq.W);
+        return v / s * (angle / dt);
     }
 }

@@ -13,9 +13,6 @@ namespace Sundown.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    /// <summary>A kinematic body further than this from its target is placed there instead of swept there.</summary>
-    private const float TeleportDistance = 2f;
-
     private readonly List<PhysicsBody> _bodies = new(128);
     private readonly List<Collider> _colliders = new(128);
     // Membership in the set, order in the list: bodies are built in the order things were enabled, so a run
@@ -24,6 +21,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<GameObject> _dirtyOrder = new(32);
     private readonly List<GameObject> _dirtyScratch = new(32);
     private readonly List<Collider> _colliderScratch = new(4);
+    private readonly List<Collider> _colliderScratch2 = new(1);
     private readonly List<Joint> _joints = new(64);
     private readonly List<Joint> _pendingJoints = new(64);
     private World _world = null!;
@@ -223,7 +221,7 @@ public sealed class PhysicsSystem : EngineSystem
             var pb = rb.Body;
             foreach (var c in cols)
                 if (c.Body is not null && !ReferenceEquals(c.Body, pb)) RemoveBody(c.Body);
-            SetShapes(pb, cols);
+            pb.SetShapes(cols);
             if (created) rb.OnBodyCreated();
             else pb.Body.SetMassInertia(rb.Mass);
         }
@@ -239,52 +237,11 @@ public sealed class PhysicsSystem : EngineSystem
                 }
                 _colliderScratch2.Clear();
                 _colliderScratch2.Add(c);
-                SetShapes(c.Body, _colliderScratch2);
+                c.Body.SetShapes(_colliderScratch2);
                 c.Body.Body.MotionType = MotionType.Static;
             }
         }
         cols.Clear();
-    }
-
-    private readonly List<Collider> _colliderScratch2 = new(1);
-
-    private static void SetShapes(PhysicsBody pb, List<Collider> cols)
-    {
-        var body = pb.Body;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        pb.Colliders.Clear();
-        var ls = pb.Transform.LossyScale;
-        var scale = new Vector3(MathF.Abs(ls.X), MathF.Abs(ls.Y), MathF.Abs(ls.Z));
-        Vector3 com = Vector3.Zero;
-        if (cols.Count == 1) com = cols[0].Center * scale;
-        else if (cols.Count > 1)
-        {
-            float total = 0f;
-            foreach (var c in cols)
-            {
-                float v = MathF.Max(1e-9f, c.Volume(scale));
-                com += c.Center * scale * v;
-                total += v;
-            }
-            com /= total;
-        }
-        pb.ComOffset = com;
-        foreach (var c in cols)
-        {
-            RigidBodyShape shape = c.CreateShape(scale, out var orientation, out bool rotated);
-            JVector offset = c.Center * scale - com;
-            if (rotated || offset.LengthSquared() > 1e-12f) shape = new TransformedShape(shape, offset, orientation);
-            c.Shape = shape;
-            c.Body = pb;
-            pb.Colliders.Add(c);
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        }
-        if (cols.Count > 0)
-        {
-            body.Friction = cols[0].Friction;
-            body.Restitution = cols[0].Restitution;
-        }
-        pb.TeleportToTransform();
     }
 
     // ---- stepping ------------------------------------------------------------------------------
@@ -295,63 +252,13 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var pb = _bodies[i];
             var rb = pb.Rigidbody;
-            if (rb is not null && rb.IsKinematic) FollowTransform(pb, rb, dt);
+            if (rb is not null && rb.IsKinematic) pb.FollowTransform(rb, dt);
             else if (pb.TransformMoved(out _, out _))
             {
                 pb.TeleportToTransform();
                 if (rb is not null) pb.Body.SetActivationState(true);
             }
         }
-    }
-
-    private static void FollowTransform(PhysicsBody pb, Rigidbody rb, float dt)
-    {
-        var body = pb.Body;
-        bool moved = pb.TransformMoved(out var pos, out var rot);
-        if (rb.HasMovePosition) { pos = rb.MoveTargetPosition; moved = true; }
-        if (rb.HasMoveRotation) { rot = rb.MoveTargetRotation; moved = true; }
-        if (!moved)
-        {
-            if (body.IsActive && (body.Velocity.LengthSquared() > 0f || body.AngularVelocity.LengthSquared() > 0f))
-            {
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-            }
-            return;
-        }
-        pb.PivotToBody(pos, rot, out var target);
-        Vector3 current = body.Position;
-        var delta = target - current;
-        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
-        {
-            body.Position = target;
-            body.Orientation = rot;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-        }
-        else
-        {
-            if (!body.IsActive) body.SetActivationState(true);
-            body.Velocity = delta / dt;
-            body.AngularVelocity = AngularVelocityBetween(body.Orientation, rot, dt);
-        }
-        if (!rb.HasMovePosition && !rb.HasMoveRotation)
-        {
-            pb.SyncedPosition = pos;
-            pb.SyncedRotation = rot;
-        }
-    }
-
-    /// <summary>The world angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt.</summary>
-    internal static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
-    {
-        var dq = Quaternion.Normalize(to * Quaternion.Conjugate(from));
-        if (dq.W < 0f) dq = Quaternion.Negate(dq);
-        var v = new Vector3(dq.X, dq.Y, dq.Z);
-        float s = v.Length();
-        if (s < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(s, dq.W);
-        return v / s * (angle / dt);
     }
 
     private void PostStep()

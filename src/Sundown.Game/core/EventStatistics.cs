@@ -10,8 +10,8 @@ public static class EventStatistics
     /// <summary>Counts one raise; the name is the event's name.</summary>
     public static void Count(string eventName)
     {
-        Counts.TryGetValue(eventName, out var n);
-        Counts[eventName] = n + 1;
+        // One lookup per raise: the count is bumped in place.
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(Counts, eventName, out _)++;
     }
 
     public static int Get(string eventName) => Counts.TryGetValue(eventName, out var n) ? n : 0;

@@ -152,4 +152,21 @@ public sealed class DynamicsTests
         Assert.Equal(y, rb.Transform.Position.Y, 4);
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
+
+    [Fact]
+    public void MovePosition_carries_a_kinematic_body_there_in_one_step()
+    {
+        using var scene = new PhysicsScene();
+        var rb = Body(Box("lift", Vector3.Zero, Vector3.One), kinematic: true);
+        scene.Steps(1);
+        rb.MovePosition(new Vector3(0.3f, 0, 0));
+        rb.MoveRotation(Quat.Euler(0, 30, 0));
+        scene.Steps(1);
+        Assert.Equal(0.3f, rb.Transform.Position.X, 4);
+        Assert.Equal(30f, rb.Transform.EulerAngles.Y, 2);
+        Assert.Equal(15f, rb.Velocity.X, 2);
+        scene.Steps(1);
+        Assert.Equal(0.3f, rb.Transform.Position.X, 4);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
 }

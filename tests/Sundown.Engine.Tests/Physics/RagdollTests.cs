@@ -97,4 +97,35 @@ public sealed class RagdollTests
         Assert.False(Sundown.Engine.Physics.Raycast(r.Chest.Transform.Position + Vector3.UnitY * 3f, -Vector3.UnitY, out var hit, 10f,
             ~1) && hit.Collider.Name != "ground");
     }
+
+    [Fact]
+    public void A_cloned_ragdoll_is_jointed_to_its_own_bodies()
+    {
+        using var scene = new PhysicsScene();
+        Ground();
+        var original = new Ragdoll(Vector3.Zero);
+        var copy = EngineObject.Instantiate(original.Root, new Vector3(3, 0, 0), Quaternion.Identity);
+        var joints = new List<CharacterJoint>();
+        copy.GetComponentsInChildren(joints);
+        Assert.Equal(6, joints.Count);
+        foreach (var j in joints) Assert.True(j.ConnectedBody!.Transform.IsChildOf(copy.Transform), $"{j.Name} joins {j.ConnectedBody.Name} of the original");
+        var bodies = new List<Rigidbody>();
+        copy.GetComponentsInChildren(bodies);
+        var colliders = new List<Collider>();
+        copy.GetComponentsInChildren(colliders);
+        scene.Steps(2);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            colliders[i].IsTrigger = false;
+            bodies[i].IsKinematic = false;
+            bodies[i].UseGravity = true;
+        }
+        bodies.Find(b => b.Name == "chest")!.AddForce(new Vector3(90, 90, 0), ForceMode.Impulse);
+        scene.Seconds(3f);
+        Assert.Equal(1.0f, original.Pelvis.Transform.Position.Y, 3);
+        var head = bodies.Find(b => b.Name == "head")!;
+        var chest = bodies.Find(b => b.Name == "chest")!;
+        Assert.InRange(Vector3.Distance(head.Transform.Position, chest.Transform.TransformPoint(new Vector3(0, 0.44f, 0))), 0f, 0.03f);
+        Assert.True(head.WorldCenterOfMass.Y < 0.5f);
+    }
 }
