@@ -7,8 +7,9 @@ namespace Sundown.Bench;
 
 /// <summary>
 /// The animation update of ten characters (players and bandits running, aiming, leaning, reloading, crossing
-/// fades) against the same frames with no characters. Reports the mean and 95th percentile frame cost and the
-/// bytes allocated per frame after warm-up. Usage: <c>animation [frames]</c>.
+/// fades) against the same update with no characters: each frame the animators are stepped on their own (timed),
+/// then the rest of the frame runs untimed. Reports mean and 95th percentile cost and the bytes allocated per
+/// update after warm-up. Usage: <c>animation [frames]</c>.
 /// </summary>
 public static class AnimationBench
 {
@@ -18,7 +19,7 @@ public static class AnimationBench
         var empty = Measure(0, frames);
         var ten = Measure(10, frames);
         Console.WriteLine($"animation bench, {frames} frames at 1/60 s");
-        Report("empty frame", empty);
+        Report("empty update", empty);
         Report("10 characters", ten);
         Console.WriteLine($"  animation cost per character: {(ten.Mean - empty.Mean) / 10.0:0.0} us");
         return 0;
@@ -27,7 +28,7 @@ public static class AnimationBench
     private readonly record struct Result(double Mean, double P95, double BytesPerFrame, int Bones);
 
     private static void Report(string what, Result r) =>
-        Console.WriteLine($"  {what,-14} mean {r.Mean,7:0.0} us   p95 {r.P95,7:0.0} us   alloc {r.BytesPerFrame:0.0} B/frame   bones {r.Bones}");
+        Console.WriteLine($"  {what,-14} mean {r.Mean,7:0.0} us   p95 {r.P95,7:0.0} us   alloc {r.BytesPerFrame:0.0} B/update   bones {r.Bones}");
 
     private static Result Measure(int characters, int frames)
     {
@@ -51,6 +52,7 @@ public static class AnimationBench
                 bones += e.Model.Rig.All.Count;
             }
             a.GameObject.AddComponent<SilentReceiver>();
+            a.Enabled = false;   // stepped by hand below, so the system does not step it too
             a.Transform.Parent!.Position = new System.Numerics.Vector3(i * 2f, 0f, 0f);
             animators.Add(a);
         }
@@ -61,8 +63,9 @@ public static class AnimationBench
             Drive(animators, frame);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            rt.Step(1f / 60f);
+            for (int i = 0; i < animators.Count; i++) animators[i].StepAnimation(1f / 60f);
             long t1 = Stopwatch.GetTimestamp();
+            rt.Step(1f / 60f);
             if (frame < 0) continue;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             times[frame] = (t1 - t0) * 1e6 / Stopwatch.Frequency;

@@ -7,7 +7,8 @@ namespace Sundown.Content.Characters;
 /// enemies' bone hit zones (what the player's shot, the reticle and the dead-comrade scan look for), the
 /// environment (cover and buildings: what the player's lean-side sweep tests), the ragdoll bodies and the ground.
 /// The ground has a layer of its own so that the lean-side sweep, which starts at the feet, never hits it.
-/// Names are given for the whole process by <see cref="Register"/>; calling it again changes nothing.
+/// Names are given for the whole process by <see cref="Register"/> (the character builders and the level
+/// builder call it); calling it again changes nothing.
 /// </summary>
 public static class GameLayers
 {
@@ -28,13 +29,25 @@ public static class GameLayers
     public const int EnvironmentMask = 1 << Environment;
     public const int GroundMask = 1 << Ground;
 
-    /// <summary>Names the layers (process-wide project settings). Safe to call more than once.</summary>
+    /// <summary>Names the layers; a name already given to another layer is left alone with a warning.</summary>
     public static void Register()
     {
-        LayerMask.SetLayerName(Player, PlayerName);
-        LayerMask.SetLayerName(EnemyHitZone, EnemyHitZoneName);
-        LayerMask.SetLayerName(Environment, EnvironmentName);
-        LayerMask.SetLayerName(Ragdoll, RagdollName);
-        LayerMask.SetLayerName(Ground, GroundName);
+        Name(Player, PlayerName);
+        Name(EnemyHitZone, EnemyHitZoneName);
+        Name(Environment, EnvironmentName);
+        Name(Ragdoll, RagdollName);
+        Name(Ground, GroundName);
+    }
+
+    private static void Name(int layer, string name)
+    {
+        int existing = LayerMask.NameToLayer(name);
+        if (existing == layer) return;
+        if (existing >= 0 || LayerMask.LayerToName(layer).Length > 0)
+        {
+            Log.Warning($"layer {layer} '{LayerMask.LayerToName(layer)}' / name '{name}' on layer {existing}: characters keep layer {layer}");
+            return;
+        }
+        LayerMask.SetLayerName(layer, name);
     }
 }

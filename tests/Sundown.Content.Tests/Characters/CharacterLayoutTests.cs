@@ -55,7 +55,25 @@ public sealed class CharacterLayoutTests
         var hit = e.Model.Rig.HitBones;
         Assert.Equal(11, hit.Count);
         Assert.Single(hit, h => h.Part == ThirdPerson.BodyPart.Head);
-        foreach (var (bone, _) in hit) Assert.Equal(GameLayers.EnemyHitZone, bone.GameObject.Layer);
+        foreach (var (bone, part) in hit)
+        {
+            Assert.Equal(GameLayers.EnemyHitZone, bone.GameObject.Layer);
+            Assert.Equal(part, bone.GetComponent<HitZone>()!.bodyPart);
+        }
+        // Under the skeleton root every collider pairs with the rigid body at the same index (one per part).
+        var colliders = new List<Collider>();
+        var bodies = new List<Rigidbody>();
+        e.SkeletonRoot.GameObject.GetComponentsInChildren(colliders);
+        e.SkeletonRoot.GameObject.GetComponentsInChildren(bodies);
+        Assert.Equal(11, colliders.Count);
+        Assert.Equal(11, bodies.Count);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Assert.Same(colliders[i].GameObject, bodies[i].GameObject);
+            Assert.True(colliders[i].IsTrigger);
+            Assert.True(bodies[i].IsKinematic);
+            Assert.False(bodies[i].UseGravity);
+        }
         Assert.Equal("RevolverMesh", e.RevolverInHand.GetChild(0).Name);
         Assert.Equal("MuzzleFlash", e.RevolverInHand.GetChild(1).Name);
         Assert.True(e.RevolverInHand.IsChildOf(e.Model.Rig.HandR));
