@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Material = Sundown.Engine.Material;
 using Sundown.Engine;
 using Sundown.Engine.Window.Rendering;
 
@@ -10,7 +11,8 @@ namespace Sundown.Bench;
 /// Opens a window, draws a scene with the scene renderer for a number of frames uncapped and reports the
 /// mean and 95th-percentile frame cost; optionally saves a screenshot of the last frame. Needs a display
 /// (run it under xvfb-run on a machine without one).
-/// Usage: render [scene] [--frames N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I]
+/// Usage: render [scene] [--frames N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I] [--overlay];
+/// BENCH_NO_LAMPS=1 or BENCH_NO_GROUPS=1 switch point lights or instanced groups off to see what they cost.
 /// </summary>
 public static class SceneRenderBench
 {
@@ -21,6 +23,7 @@ public static class SceneRenderBench
         string? shot = null;
         bool msaa = false;
         int view = 0;
+        bool overlay = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,6 +34,7 @@ public static class SceneRenderBench
                 case "--shot": shot = Path.GetFullPath(args[++i]); break;
                 case "--msaa": msaa = true; break;
                 case "--view": view = int.Parse(args[++i]); break;
+                case "--overlay": overlay = true; break;
                 default: scene = args[i]; break;
             }
         }
@@ -62,12 +66,26 @@ public static class SceneRenderBench
         });
         rt.Start(0);
         if (scene == "desert" && view > 0) Sundown.Content.Scenes.DesertShowcaseScene.UseView(view);
+        if (Environment.GetEnvironmentVariable("BENCH_NO_LAMPS") == "1")
+            foreach (var l in new List<Light>(RenderWorld.Current.Lights)) if (l.Type == LightType.Point) l.Enabled = false;
+        if (Environment.GetEnvironmentVariable("BENCH_NO_GROUPS") == "1")
+            foreach (var g in new List<InstancedMeshGroup>(RenderWorld.Current.InstancedGroups)) g.Enabled = false;
         var times = new double[frames];
+        double drawMs = 0, swapMs = 0;
+        var part = new Stopwatch();
         int frame = 0;
         rt.Render = () =>
         {
             Raylib.BeginDrawing();
+            part.Restart();
             renderer.Draw(rt);
+            if (overlay)
+            {
+                // Stands in for the interface layer: 2D drawing must still work after the 3D pass.
+                Raylib.DrawRectangleRounded(new Rectangle(12, 12, 250, 44), 0.3f, 8, new Color(40, 24, 16, 190));
+                Raylib.DrawText($"frame {frame}  {renderer.DrawCalls} draws", 24, 24, 20, Color.White);
+            }
+            if (frame >= frames / 4) drawMs += part.Elapsed.TotalMilliseconds;
             if (shot is not null && frame == frames - 1)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -75,7 +93,9 @@ public static class SceneRenderBench
                 Raylib.ExportImage(img, shot);
                 Raylib.UnloadImage(img);
             }
+            part.Restart();
             Raylib.EndDrawing();
+            if (frame >= frames / 4) swapMs += part.Elapsed.TotalMilliseconds;
         };
         var sw = new Stopwatch();
         long allocStart = 0;
@@ -99,8 +119,10 @@ public static class SceneRenderBench
         mean /= steady.Length;
         Console.WriteLine($"scene {scene} {width}x{height}{(msaa ? " msaa4x" : "")}: {steady.Length} frames, mean {mean:F2} ms, " +
                           $"p95 {steady[(int)(steady.Length * 0.95)]:F2} ms, max {steady[^1]:F2} ms; " +
-                          $"{renderer.DrawCalls} draws, {renderer.Triangles} triangles, {renderer.Culled} culled, " +
+                          $"{renderer.DrawCalls} draws, {renderer.Triangles} triangles, {renderer.Vertices} vertices, {renderer.Culled} culled, " +
                           $"{allocated / Math.Max(1, frames - frames / 2)} bytes allocated per frame");
+        int measured = frames - frames / 4;
+        Console.WriteLine($"  of which scene draw calls {drawMs / measured:F2} ms, end of frame (rasterising, swap) {swapMs / measured:F2} ms");
         if (shot is not null) Console.WriteLine($"screenshot: {shot}");
         return 0;
     }
@@ -132,5 +154,56 @@ public static class SceneRenderBench
         var sphere = new GameObject("sphere");
         sphere.Transform.Position = new Vector3(1.5f, 1f, -2f);
         sphere.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Sphere(0.6f, new Vector4(0.9f, 0.8f, 0.2f, 1f), 6, 10);
+
+        // A health bar filled to 65 % along its local x, which must grow from the left as seen from the camera.
+        var bar = new GameObject("bar");
+        bar.Transform.Position = new Vector3(0f, 2.2f, 0f);
+        var br = bar.AddComponent<MeshRenderer>();
+        br.Mesh = MeshBuilder.Box(new Vector3(2f, 0.25f, 0.1f), Vector4.One);
+        br.Material = new Material(new Vector4(0.85f, 0.1f, 0.1f, 1f)) { Unlit = true };
+        br.Material.SetFloat(Material.FillAmountProperty, 0.65f);
+
+        var sparks = new GameObject("sparks").AddComponent<ParticleSystem>();
+        sparks.Transform.Position = new Vector3(-1.5f, 1.2f, -1f);
+        sparks.Transform.Rotation = Quat.Euler(-60f, 0f, 0f);
+        sparks.RenderMode = ParticleRenderMode.Stretched;
+        sparks.Additive = true;
+        sparks.StartColor = new Vector4(1f, 0.8f, 0.4f, 1f);
+        sparks.StartSize = 0.05f;
+        sparks.StartSpeed = new FloatRange(3f, 6f);
+        sparks.GravityModifier = 1f;
+        sparks.StartLifetime = new FloatRange(0.3f, 0.6f);
+        sparks.EmissionRate = 80f;
+
+        var debris = new GameObject("debris").AddComponent<ParticleSystem>();
+        debris.Transform.Position = new Vector3(1.8f, 0.5f, -3f);
+        debris.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
+        debris.RenderMode = ParticleRenderMode.Mesh;
+        debris.Mesh = MeshBuilder.Box(Vector3.One, new Vector4(0.5f, 0.08f, 0.06f, 1f));
+        debris.StartSize = new FloatRange(0.06f, 0.12f);
+        debris.StartSpeed = new FloatRange(2f, 4f);
+        debris.RotationSpeed = new FloatRange(-360f, 360f);
+        debris.GravityModifier = 1f;
+        debris.StartLifetime = 0.8f;
+        debris.EmissionRate = 30f;
+
+        var flash = new GameObject("flash").AddComponent<ParticleSystem>();
+        flash.Transform.Position = new Vector3(-0.5f, 1.5f, -4f);
+        flash.Shape = ParticleShape.Point;
+        flash.Additive = true;
+        flash.StartSpeed = 0f;
+        flash.StartSize = 0.6f;
+        flash.StartLifetime = 0.5f;
+        flash.EmissionRate = 6f;
+        flash.StartColor = new Vector4(1f, 0.85f, 0.5f, 1f);
+        flash.ColorOverLifetime = new ColorGradient(Vector4.One, new Vector4(1f, 0.5f, 0.2f, 0f));
+        flash.SizeOverLifetime = new ParticleCurve(0.5f, 1.5f);
+
+        var lamp = new GameObject("lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Transform.Position = new Vector3(-3f, 1.2f, -1.5f);
+        lamp.Color = new Vector4(1f, 0.5f, 0.2f, 1f);
+        lamp.Intensity = 1.5f;
+        lamp.Range = 4f;
     }
 }

@@ -1,20 +1,29 @@
+using Sundown.Content.Levels;
 using Sundown.Content.Scenes;
 using Sundown.Engine;
 
 namespace Sundown.Content;
 
-/// <summary>The build list of the game: 0 loading scene, 1 main menu, 2 and up the levels.</summary>
+/// <summary>The build list of the game: 0 loading scene, 1 main menu, 2 and up the levels in their files' order.</summary>
 public static class GameBuild
 {
-    /// <summary>Makes the game's build list.</summary>
-    public static BuildList CreateBuildList()
+    /// <summary>Makes the game's build list from the level files beside the program.</summary>
+    public static BuildList CreateBuildList() => CreateBuildList(LevelCatalog.LoadDefault());
+
+    /// <summary>Makes the build list from <paramref name="catalog"/>. A broken level keeps its place and shows its
+    /// fault instead; with no level at all one such scene says why.</summary>
+    public static BuildList CreateBuildList(LevelCatalog catalog)
     {
         var list = new BuildList();
         list.Add(LoadingScene.Name, LoadingScene.Build);
         list.Add(MainMenuScene.Name, MainMenuScene.Build);
-        list.Add(PlaceholderLevelScene.Definition("Level01"));
-        list.Add(PlaceholderLevelScene.Definition("Level02"));
-        list.Add(PlaceholderLevelScene.Definition("Level03"));
+        foreach (var entry in catalog.Levels)
+        {
+            list.Add(entry.Level is { } level
+                ? LevelSceneBuilder.Scene(level)
+                : LevelErrorScene.Definition(Path.GetFileNameWithoutExtension(entry.FileName), entry.Errors));
+        }
+        if (catalog.Levels.Count == 0) list.Add(LevelErrorScene.Definition("NoLevels", catalog.Errors));
         return list;
     }
 }

@@ -36,8 +36,13 @@ public sealed class DebugViewRenderer : IFrameRenderer
         if (!_ownsFont) _font = GetFontDefault();
     }
 
+    /// <summary>Whether the overlay is drawn; F3 toggles it. Off by default now that the game draws itself.</summary>
+    public bool Visible { get; set; }
+
     public void Draw(Runtime runtime)
     {
+        if (IsKeyPressed(KeyboardKey.F3)) Visible = !Visible;
+        if (!Visible) return;
         float y = Margin;
         Line(_title, 0, ref y, Accent);
         var scene = runtime.ActiveScene;

@@ -49,10 +49,16 @@ internal static class CommandLine
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play through the pointer input." };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check every level file and exit." };
+        var devScene = new Option<string?>("--dev-scene")
+        {
+            Description = "Open a development scene instead of the game: " + string.Join(", ", Sundown.Content.DevelopmentScenes.Names) + ".",
+            HelpName = "NAME",
+            CustomParser = r => ParseDevScene(r),
+        };
 
         var root = new RootCommand("Sundown: a Wild-West cover shooter.")
         {
-            headless, seconds, scene, dataDir, seed, assumeOnline, verbose, report, screenshot, autoplay, checkLevels,
+            headless, seconds, scene, dataDir, seed, assumeOnline, verbose, report, screenshot, autoplay, checkLevels, devScene,
         };
         // Response files and bundled short flags would turn a mistyped "-headless" into something else.
         var config = new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -62,6 +68,8 @@ internal static class CommandLine
         foreach (var e in result.Errors) errors.Add(e.Message);
         if (errors.Count == 0 && result.Action is null && result.GetValue(headless) && result.GetValue(screenshot) is not null)
             errors.Add("--screenshot needs the window; it cannot be used with --headless.");
+        if (errors.Count == 0 && result.Action is null && result.GetValue(devScene) is not null && result.GetResult(scene) is not null)
+            errors.Add("--dev-scene opens one scene of its own; it cannot be used with --scene.");
         if (errors.Count > 0 || result.Action is not null) return new CommandLineParse(null, errors, result);
 
         var options = new CommandLineOptions
@@ -77,6 +85,7 @@ internal static class CommandLine
             ScreenshotPath = FullPathOrNull(result.GetValue(screenshot)),
             Autoplay = result.GetValue(autoplay),
             CheckLevels = result.GetValue(checkLevels),
+            DevScene = result.GetValue(devScene),
         };
         return new CommandLineParse(options, errors, result);
     }
@@ -113,6 +122,17 @@ internal static class CommandLine
             return 0;
         }
         return value;
+    }
+
+    private static string? ParseDevScene(ArgumentResult r)
+    {
+        var text = Token(r);
+        if (Sundown.Content.DevelopmentScenes.CreateBuildList(text) is null)
+        {
+            r.AddError($"--dev-scene: '{text}' is not a development scene (there are: {string.Join(", ", Sundown.Content.DevelopmentScenes.Names)}).");
+            return null;
+        }
+        return text;
     }
 
     private static ulong? ParseSeed(ArgumentResult r)

@@ -27,4 +27,7 @@ internal sealed class CommandLineOptions
     public bool Autoplay { get; init; }
 
     public bool CheckLevels { get; init; }
+
+    /// <summary>A development scene to open instead of the game's build list.</summary>
+    public string? DevScene { get; init; }
 }

@@ -92,6 +92,7 @@ internal static class GameSession
         audio.Install(runtime);
         host.Services.Add(audio);
         // Layers draw in this order; the 3D scene and the interface go before the debug view.
+        host.Renderers.Add(new Sundown.Engine.Window.Rendering.SceneRenderer());
         host.Renderers.Add(new Sundown.Engine.Window.UI.UiRenderer());
         host.Renderers.Add(new DebugViewRenderer());
         return host;

@@ -21,7 +21,8 @@ public static class Program
         if (parse.Options is not { } options) return parse.RunBuiltInAction(output);
 
         if (options.Verbose) Log.ForceOn = true;
-        if (options.CheckLevels) return LevelCheck.Run(LevelCheck.DefaultLevelsDirectory, output, error);
+        if (options.CheckLevels)
+            return Sundown.Content.Levels.LevelCheck.Run(Sundown.Content.Levels.LevelCheck.DefaultLevelsDirectory, output, error);
 
         if (!options.Headless && !DisplayCheck.CanOpenWindow(out var reason))
         {
@@ -37,6 +38,7 @@ public static class Program
             error.WriteLine($"sundown: --data-dir: cannot use {options.DataDirectory}: {ex.Message}");
             return ExitCodes.Usage;
         }
+        if (options.DevScene is { } dev) buildList = DevelopmentScenes.CreateBuildList(dev)!;
         return GameSession.Run(options, buildList, error);
     }
 }

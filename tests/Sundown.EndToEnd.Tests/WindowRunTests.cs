@@ -60,4 +60,24 @@ public sealed class WindowRunTests : IDisposable
         Assert.Single(shots);
         Assert.True(PngImage.Load(shots[0]).DistinctColours() > 2, "the screenshot is blank");
     }
+
+    [WindowFact(NeedsInput = true)]
+    public void A_mouse_click_in_the_real_window_reaches_a_button_of_the_interface()
+    {
+        var shot = _tmp.File("panel.png");
+        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "interface-test", "--seconds", "4", "--verbose",
+            "--screenshot", shot, "--data-dir", _tmp.File("data"));
+        var id = window.FindWindow(Patience);
+        Thread.Sleep(1000);   // let the panel settle
+
+        // The test panel's button sits at the centre, 970 reference pixels from the top (485 window pixels).
+        window.Click(id, 270, 485);
+        Thread.Sleep(300);
+        window.Click(id, 270, 485);
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("button clicked (2)", result.Error, StringComparison.Ordinal);
+        Assert.True(PngImage.Load(shot).DistinctColours() > 50, "the panel's picture is nearly blank");
+    }
 }

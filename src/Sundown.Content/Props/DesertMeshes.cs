@@ -21,7 +21,8 @@ public static class DesertMeshes
     private static readonly Lazy<Mesh> FenceMesh = new(StreetPropMeshes.FenceSection);
     private static readonly Lazy<Mesh> LampPostMesh = new(StreetPropMeshes.LampPost);
     private static readonly Lazy<Mesh> LampGlassMesh = new(StreetPropMeshes.LampGlass);
-    private static readonly Lazy<Mesh> GroundMesh = new(() => NatureMeshes.Ground());
+    private static readonly Lazy<Mesh[]> GroundTileMeshes = new(() => NatureMeshes.GroundTiles());
+    private static readonly Lazy<Mesh> GroundSkirtMesh = new(() => NatureMeshes.GroundSkirt());
     private static readonly Lazy<Mesh> HorizonMesh = new(() => NatureMeshes.Horizon());
     private static readonly Lazy<Mesh> PlayerMesh = new(() => PlaceholderCharacterMeshes.Build(PlaceholderCharacterMeshes.Player, "PlayerPlaceholder"));
     private static readonly Lazy<Mesh> BanditMesh = new(() => PlaceholderCharacterMeshes.Build(PlaceholderCharacterMeshes.Bandit, "BanditPlaceholder"));
@@ -29,6 +30,7 @@ public static class DesertMeshes
     private static readonly Lazy<Mesh>[] Cacti = MakeVariants(CactusVariants, NatureMeshes.Saguaro);
     private static readonly Lazy<Mesh>[] Pears = MakeVariants(2, NatureMeshes.PricklyPear);
     private static readonly Lazy<Mesh>[] Rocks = MakeVariants(RockVariants, NatureMeshes.Rock);
+    private static readonly Lazy<Mesh>[] Grass = MakeVariants(3, NatureMeshes.DryGrass);
 
     public static Mesh Saloon => SaloonMesh.Value;
     public static Mesh Shack => ShackMesh.Value;
@@ -42,7 +44,9 @@ public static class DesertMeshes
     public static Mesh FenceSection => FenceMesh.Value;
     public static Mesh LampPost => LampPostMesh.Value;
     public static Mesh LampGlass => LampGlassMesh.Value;
-    public static Mesh Ground => GroundMesh.Value;
+    /// <summary>The ground square in tiles (row by row along z, each 35 m); see <see cref="GroundSkirt"/> beyond it.</summary>
+    public static IReadOnlyList<Mesh> GroundTiles => GroundTileMeshes.Value;
+    public static Mesh GroundSkirt => GroundSkirtMesh.Value;
     public static Mesh Horizon => HorizonMesh.Value;
     public static Mesh PlayerPlaceholder => PlayerMesh.Value;
     public static Mesh BanditPlaceholder => BanditMesh.Value;
@@ -55,6 +59,9 @@ public static class DesertMeshes
 
     /// <summary>A boulder about a metre across; the variant wraps around.</summary>
     public static Mesh Rock(int variant) => Rocks[Wrap(variant, Rocks.Length)].Value;
+
+    /// <summary>A tuft of dry grass (a few dozen vertices), for scattering by the hundred.</summary>
+    public static Mesh DryGrass(int variant) => Grass[Wrap(variant, Grass.Length)].Value;
 
     /// <summary>A sign-fronted saloon with other lettering (letters the sign font knows; others are left blank).</summary>
     public static Mesh SaloonWithSign(string sign) => BuildingMeshes.Saloon(sign);

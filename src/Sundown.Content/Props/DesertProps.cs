@@ -10,8 +10,9 @@ namespace Sundown.Content.Props;
 /// </summary>
 public static class DesertProps
 {
-    /// <summary>Sand with a street along z, ruts and patches, reaching to the horizon.</summary>
-    public static readonly Prefab Ground = new("Ground", () => Solid("Ground", DesertMeshes.Ground, false));
+    /// <summary>Sand with a street along z, ruts and patches, reaching to the horizon: a root with the ground
+    /// tiles and the far skirt as children.</summary>
+    public static readonly Prefab Ground = new("Ground", BuildGround);
 
     /// <summary>Mesas and buttes two to three hundred metres out.</summary>
     public static readonly Prefab Horizon = new("Horizon", () => Solid("Horizon", DesertMeshes.Horizon, false));
@@ -82,6 +83,15 @@ public static class DesertProps
         r.CastBlobShadow = shadow;
         r.BlobShadowScale = shadowScale;
         return go;
+    }
+
+    private static GameObject BuildGround()
+    {
+        var root = new GameObject("Ground");
+        var tiles = DesertMeshes.GroundTiles;
+        for (int i = 0; i < tiles.Count; i++) Solid(tiles[i].Name, tiles[i], false).Transform.SetParent(root.Transform, false);
+        Solid("Skirt", DesertMeshes.GroundSkirt, false).Transform.SetParent(root.Transform, false);
+        return root;
     }
 
     private static GameObject BuildLamp()

@@ -47,6 +47,26 @@ internal static class NatureMeshes
         return b.ToMesh("PricklyPear");
     }
 
+    /// <summary>A tuft of dry grass: a few thin leaning blades.</summary>
+    public static Mesh DryGrass(int variant)
+    {
+        var rng = new Rng((ulong)(4000 + variant));
+        var b = new MeshBuilder();
+        int blades = 7;
+        for (int i = 0; i < blades; i++)
+        {
+            float a = MathF.Tau * i / blades + rng.Range(-0.3f, 0.3f);
+            float h = rng.Range(0.25f, 0.5f);
+            float lean = rng.Range(12f, 30f);
+            var rot = Quat.Euler(0f, a * Mathf.Rad2Deg, 0f) * Quat.Euler(lean, 0f, 0f);
+            var basePos = new Vector3(MathF.Sin(a) * 0.06f, 0f, MathF.Cos(a) * 0.06f);
+            var mid = Vector3.Transform(new Vector3(0f, h * 0.5f, 0f), rot);
+            var color = Vector4.Lerp(Ochre, SandLight, rng.Value) * new Vector4(0.95f, 0.93f, 0.8f, 1f);
+            b.AddCone(basePos + mid, 0.025f, h, color, 3, rot, capBase: false);
+        }
+        return b.ToMesh("DryGrass");
+    }
+
     /// <summary>A boulder about a metre across (scale it for pebbles or crags).</summary>
     public static Mesh Rock(int variant)
     {
@@ -60,11 +80,20 @@ internal static class NatureMeshes
     }
 
     /// <summary>The ground: a square of sand in cells of slightly varied colour, a packed street along z with
-    /// wheel ruts, and darker patches. A coarse outer skirt reaches the horizon so haze can take over.</summary>
-    public static Mesh Ground(float size = 140f, float streetHalfWidth = 5.5f)
+    /// wheel ruts, and darker patches, cut into <paramref name="tiles"/> × <paramref name="tiles"/> meshes so the
+    /// renderer can skip tiles out of view and light each with only the lamps near it.</summary>
+    public static Mesh[] GroundTiles(float size = 140f, float streetHalfWidth = 5.5f, int tiles = 4)
     {
         var rng = new Rng(42);
-        var b = new MeshBuilder();
+        var builders = new MeshBuilder[tiles * tiles];
+        for (int i = 0; i < builders.Length; i++) builders[i] = new MeshBuilder();
+        MeshBuilder At(float x, float z)
+        {
+            int tx = Math.Clamp((int)((x / size + 0.5f) * tiles), 0, tiles - 1);
+            int tz = Math.Clamp((int)((z / size + 0.5f) * tiles), 0, tiles - 1);
+            return builders[tz * tiles + tx];
+        }
+
         int cells = 28;
         float cell = size / cells;
         for (int z = 0; z < cells; z++)
@@ -74,22 +103,15 @@ internal static class NatureMeshes
                 bool street = MathF.Abs(cx) < streetHalfWidth;
                 var baseColor = street ? StreetDirt : Vector4.Lerp(Sand, SandLight, rng.Value);
                 var c = Shade(baseColor, rng.Range(-0.06f, 0.04f));
-                b.AddPlane(new Vector3(cx, 0f, cz), cell, cell, c);
+                At(cx, cz).AddPlane(new Vector3(cx, 0f, cz), cell, cell, c);
             }
-        // Outer skirt, a little lower so it never fights the detailed square.
-        float far = 900f;
-        var skirt = Shade(Sand, -0.04f);
-        b.AddPlane(new Vector3(0f, -0.06f, (size * 0.5f + far) * 0.5f), far * 2f, far - size * 0.5f, skirt);
-        b.AddPlane(new Vector3(0f, -0.06f, -(size * 0.5f + far) * 0.5f), far * 2f, far - size * 0.5f, skirt);
-        b.AddPlane(new Vector3((size * 0.5f + far) * 0.5f, -0.06f, 0f), far - size * 0.5f, size, skirt);
-        b.AddPlane(new Vector3(-(size * 0.5f + far) * 0.5f, -0.06f, 0f), far - size * 0.5f, size, skirt);
 
         // Wheel ruts: wobbling strips along the street.
         foreach (float lane in new[] { -1.9f, -0.6f, 0.7f, 2.0f })
         {
             float prevX = lane + rng.Range(-0.1f, 0.1f);
             const float step = 2.5f;
-            for (float z = -size * 0.5f; z < size * 0.5f; z += step)
+            for (float z = -size * 0.5f; z < size * 0.5f - 0.01f; z += step)
             {
                 float nextX = lane + 0.25f * MathF.Sin(z * 0.07f + lane) + rng.Range(-0.06f, 0.06f);
                 float hw = 0.16f;
@@ -97,16 +119,17 @@ internal static class NatureMeshes
                 var p1 = new Vector3(prevX + hw, 0.012f, z);
                 var p2 = new Vector3(nextX + hw, 0.012f, z + step);
                 var p3 = new Vector3(nextX - hw, 0.012f, z + step);
-                PropShapes.Quad(b, p0, p1, p2, p3, Shade(Rut, rng.Range(-0.04f, 0.04f)), Vector3.UnitY);
+                PropShapes.Quad(At(prevX, z + step * 0.5f), p0, p1, p2, p3, Shade(Rut, rng.Range(-0.04f, 0.04f)), Vector3.UnitY);
                 prevX = nextX;
             }
         }
-        // Darker and lighter patches scattered about.
+        // Darker patches scattered about.
         for (int i = 0; i < 46; i++)
         {
             var c = new Vector3(rng.Range(-size * 0.45f, size * 0.45f), 0.008f + i * 0.0001f, rng.Range(-size * 0.45f, size * 0.45f));
             float r = rng.Range(0.6f, 2.2f);
             var color = Vector4.Lerp(Sand, Patch, rng.Range(0.35f, 0.8f));
+            var b = At(c.X, c.Z);
             int sides = 7;
             float rot = rng.Range(0f, MathF.Tau);
             for (int s = 0; s < sides; s++)
@@ -117,7 +140,22 @@ internal static class NatureMeshes
                     c + new Vector3(MathF.Cos(a1) * r1, 0f, MathF.Sin(a1) * r1 * 0.7f), color, Vector3.UnitY);
             }
         }
-        return b.ToMesh("Ground");
+        var meshes = new Mesh[builders.Length];
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = builders[i].ToMesh($"GroundTile{i}");
+        return meshes;
+    }
+
+    /// <summary>A coarse skirt around the ground square reaching the horizon, a little lower so it never
+    /// fights the detailed tiles; the haze takes it over in the distance.</summary>
+    public static Mesh GroundSkirt(float size = 140f, float far = 900f)
+    {
+        var b = new MeshBuilder();
+        var skirt = Shade(Sand, -0.04f);
+        b.AddPlane(new Vector3(0f, -0.06f, (size * 0.5f + far) * 0.5f), far * 2f, far - size * 0.5f, skirt);
+        b.AddPlane(new Vector3(0f, -0.06f, -(size * 0.5f + far) * 0.5f), far * 2f, far - size * 0.5f, skirt);
+        b.AddPlane(new Vector3((size * 0.5f + far) * 0.5f, -0.06f, 0f), far - size * 0.5f, size, skirt);
+        b.AddPlane(new Vector3(-(size * 0.5f + far) * 0.5f, -0.06f, 0f), far - size * 0.5f, size, skirt);
+        return b.ToMesh("GroundSkirt");
     }
 
     /// <summary>Flat-topped mesas and buttes in a ring far away, for the haze to fade.</summary>

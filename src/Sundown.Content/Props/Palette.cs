@@ -27,7 +27,7 @@ public static class Palette
     public static readonly Vector4 BarnRed = Rgb(0.62f, 0.19f, 0.14f);
     public static readonly Vector4 FadedTeal = Rgb(0.34f, 0.58f, 0.56f);
     public static readonly Vector4 Parchment = Rgb(0.92f, 0.85f, 0.68f);
-    public static readonly Vector4 Canvas = Rgb(0.90f, 0.86f, 0.74f);
+    public static readonly Vector4 CanvasCloth = Rgb(0.90f, 0.86f, 0.74f);
     public static readonly Vector4 Gold = Rgb(0.86f, 0.68f, 0.24f);
 
     /// <summary>Doorways and window panes: a warm near-black.</summary>

@@ -24,8 +24,9 @@ internal static class PlaceholderCharacterMeshes
             b.AddBox(new Vector3(s * 0.12f, 0.07f, 0.04f), new Vector3(0.16f, 0.14f, 0.28f), Boot);
         }
         // Body: shirt under a coat or vest.
-        b.AddCapsule(new Vector3(0f, 1.2f, 0f), 0.2f, 0.72f, Shirt, 2, 8);
-        b.AddBox(new Vector3(0f, 1.18f, 0f), new Vector3(0.44f, 0.56f, 0.3f), look.Coat);
+        b.AddBox(new Vector3(0f, 1.2f, 0f), new Vector3(0.44f, 0.6f, 0.3f), look.Coat);
+        b.AddBox(new Vector3(0f, 1.26f, 0.15f), new Vector3(0.16f, 0.46f, 0.02f), Shirt);
+        b.AddBox(new Vector3(0f, 1.47f, 0f), new Vector3(0.36f, 0.08f, 0.26f), look.Coat);
         if (look.LongCoat)
         {
             b.AddFrustum(new Vector3(0f, 0.72f, 0f), 0.3f, 0.23f, 0.5f, look.Coat, 8);

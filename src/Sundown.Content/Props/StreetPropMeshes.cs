@@ -49,7 +49,7 @@ internal static class StreetPropMeshes
             b.AddBox(new Vector3(sx * 0.82f, 1.38f, 0f), new Vector3(0.08f, 0.5f, 3.4f), WoodWeathered);
         b.AddBox(new Vector3(0f, 1.38f, 1.68f), new Vector3(1.6f, 0.5f, 0.08f), WoodWeathered);
         b.AddBox(new Vector3(0f, 1.38f, -1.68f), new Vector3(1.6f, 0.5f, 0.08f), WoodWeathered);
-        PropShapes.Arch(b, new Vector3(0f, 1.55f, -0.1f), 0.86f, 2.8f, 7, Palette.Canvas);
+        PropShapes.Arch(b, new Vector3(0f, 1.55f, -0.1f), 0.86f, 2.8f, 7, CanvasCloth);
         for (int i = 0; i < 3; i++)
             b.AddBox(new Vector3(0f, 1.55f, -1.3f + i * 1.2f), new Vector3(1.78f, 0.06f, 0.06f), WoodDark);
         var wheelRot = Quat.Euler(0f, 0f, 90f);

@@ -24,6 +24,7 @@ public sealed class ClickCounter : Behaviour
     private void OnClicked()
     {
         Clicks++;
+        Log.Info($"Test panel: button clicked ({Clicks})");
         Show();
     }
 

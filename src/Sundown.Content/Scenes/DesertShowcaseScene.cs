@@ -14,10 +14,11 @@ public static class DesertShowcaseScene
     /// <summary>Camera spots worth looking from (position, point looked at); the scene opens at the first.</summary>
     public static readonly (Vector3 Position, Vector3 Target)[] Views =
     {
-        (new Vector3(1.7f, 3.1f, -9.5f), new Vector3(-0.3f, 2.1f, 16f)),
+        (new Vector3(1.9f, 3.3f, -10.5f), new Vector3(-0.3f, 1.9f, 16f)),
         (new Vector3(4.5f, 2.2f, 22f), new Vector3(-6f, 1.6f, 13f)),
         (new Vector3(-3f, 4f, 18f), new Vector3(11f, 3f, 30f)),
         (new Vector3(0f, 1.7f, 24f), new Vector3(0f, 3.5f, 36f)),
+        (new Vector3(1.5f, 1.8f, 22f), new Vector3(11f, 7.5f, 8f)),
     };
 
     /// <summary>Puts the main camera at one of the <see cref="Views"/>.</summary>
@@ -71,6 +72,8 @@ public static class DesertShowcaseScene
         top.Transform.Position += new Vector3(0f, 1f, 0f);
         top.Transform.LocalScale = new Vector3(0.8f);
         Place(DesertProps.Crate, 5.2f, 13.5f, 5f);
+        Place(DesertProps.Barrel, 3.3f, -0.5f, 0f);
+        Place(DesertProps.Crate, 3.9f, 1.0f, 20f);
         Place(DesertProps.Barrel, 5.4f, 12.3f, 0f);
 
         for (int i = 0; i < 3; i++)
@@ -116,6 +119,16 @@ public static class DesertShowcaseScene
                 case 1: rocks[i % rocks.Length].Add(p, rot, new Vector3(rng.Range(0.6f, 2.2f))); break;
                 default: pears.Add(p, rot, new Vector3(rng.Range(0.7f, 1.1f))); break;
             }
+        }
+        var grass = new InstancedMeshGroup[3];
+        for (int v = 0; v < grass.Length; v++) grass[v] = DesertProps.Scatter("DryGrass", DesertMeshes.DryGrass(v), 0f);
+        for (int i = 0; i < 140; i++)
+        {
+            // Mostly along the street's edges and between the houses, thinning out with distance.
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (i % 5 == 0 ? rng.Range(3.5f, 40f) : rng.Range(4.2f, 7.5f));
+            var p = new Vector3(x, 0f, rng.Range(-12f, 45f));
+            grass[i % 3].Add(p, Quat.Euler(0f, rng.Range(0f, 360f), 0f), new Vector3(rng.Range(0.8f, 1.6f)));
         }
         // A few close to the street for scale.
         cacti[1].Add(new Vector3(-6.4f, 0f, 1.5f), Quat.Euler(0f, 40f, 0f), Vector3.One);

@@ -57,5 +57,20 @@ internal sealed class FrameLighting
         }
     }
 
+    /// <summary>Bit mask of the point lights whose range touches a bounding sphere.</summary>
+    public int LightsTouching(Vector3 center, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < PointCount; i++)
+        {
+            var p = PointPositions[i];
+            float reach = radius + p.W;
+            if (Vector3.DistanceSquared(center, new Vector3(p.X, p.Y, p.Z)) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    public int AllLights => (1 << PointCount) - 1;
+
     private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
 }

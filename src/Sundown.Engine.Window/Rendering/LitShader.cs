@@ -12,6 +12,9 @@ internal sealed unsafe class LitShader
     private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _hazeColor, _hazeParams, _camPos;
     private readonly int _emission, _fill, _fillBack, _pointCount, _pointPos, _pointColor;
     private Vector4 _lastEmission = new(float.NaN), _lastFill = new(float.NaN), _lastFillBack = new(float.NaN);
+    private readonly Vector4[] _pointPosScratch = new Vector4[SceneShaders.MaxPointLights];
+    private readonly Vector4[] _pointColorScratch = new Vector4[SceneShaders.MaxPointLights];
+    private int _lastLightMask = -1;
 
     public LitShader(bool instanced)
     {
@@ -49,15 +52,29 @@ internal sealed unsafe class LitShader
         Set3(_hazeColor, l.HazeColor);
         Set3(_hazeParams, l.HazeParams);
         Set3(_camPos, l.CameraPosition);
-        int count = l.PointCount;
-        Raylib.SetShaderValue(_shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            fixed (Vector4* p = l.PointPositions) Raylib.SetShaderValueV(_shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
-            fixed (Vector4* c = l.PointColors) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec4, count);
-        }
         // Force the per-draw values to be sent again on the first draw.
         _lastEmission = _lastFill = _lastFillBack = new Vector4(float.NaN);
+        _lastLightMask = -1;
+    }
+
+    /// <summary>The lamps that reach this draw (bit i = the frame's point light i). Each lamp costs every pixel
+    /// of the draw, so far-away ones are left out.</summary>
+    public void SetPointLights(FrameLighting l, int mask)
+    {
+        if (mask == _lastLightMask) return;
+        _lastLightMask = mask;
+        int count = 0;
+        for (int i = 0; i < l.PointCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _pointPosScratch[count] = l.PointPositions[i];
+            _pointColorScratch[count] = l.PointColors[i];
+            count++;
+        }
+        Raylib.SetShaderValue(_shader, _pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = _pointPosScratch) Raylib.SetShaderValueV(_shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = _pointColorScratch) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>Per-draw surface values: emission (w = 1 unlit), fill (amount or -1, axis, min, max), back colour.</summary>

@@ -7,7 +7,7 @@ namespace Sundown.Engine.Window.Rendering;
 /// <summary>
 /// Draws the 3D scene from <see cref="Camera.Main"/>: the sky gradient, every active mesh renderer and
 /// instanced group with the lit scene shader, then blob shadows, particles and trails. Meshes are uploaded
-/// once and kept by identity. With no camera it paints only the sky colour.
+/// once and kept by identity. With no camera it draws nothing. Put it first among the layers.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private LitShader? _lit;
     private LitShader? _instanced;
     private bool _loaded;
+    private Matrix4x4 _savedProjection, _savedModelView;
 
     /// <summary>Draw calls of the last frame (meshes and instanced groups).</summary>
     public int DrawCalls { get; private set; }
@@ -29,7 +30,10 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Triangles sent in the last frame by mesh and instanced draws.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Mesh renderers skipped by the view test in the last frame.</summary>
+    /// <summary>Vertices sent in the last frame by mesh and instanced draws (what software rendering pays for).</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Mesh renderers and instanced copies skipped by the view test in the last frame.</summary>
     public int Culled { get; private set; }
 
     /// <summary>Meshes held on the GPU.</summary>
@@ -58,13 +62,14 @@ public sealed class SceneRenderer : IFrameRenderer
     public void Draw(Runtime runtime)
     {
         if (!_loaded) Load();
-        DrawCalls = Triangles = Culled = 0;
+        DrawCalls = Triangles = Vertices = Culled = 0;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var camera = Camera.Main;
+        // A scene with no camera (a menu drawn by the interface) keeps the host's background.
+        if (camera is null) return;
         var world = runtime.GetSystem<RenderWorld>();
         // Clears depth too: a stale depth buffer would punch last frame's moving objects through the ground.
         Raylib.ClearBackground(ToColor(world.Environment.SkyHorizonColor));
-        if (camera is null) return;
         var view = ViewSetup.From(camera, width / (float)Math.Max(1, height));
         _meshes.BeginFrame();
 
@@ -75,19 +80,18 @@ public sealed class SceneRenderer : IFrameRenderer
         _lit!.SetFrame(_lighting);
         _instanced!.SetFrame(_lighting);
         DrawRenderers(world, view);
-        DrawInstancedGroups(world);
+        DrawInstancedGroups(world, view);
         _effects.Draw(world, view, (float)runtime.Clock.Time);
         End3D();
     }
 
-    private static void Begin3D(in ViewSetup view)
+    private void Begin3D(in ViewSetup view)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
+        // Kept as they were so the layers drawn after (the interface) get their 2D set-up back, HiDPI scale included.
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -95,14 +99,12 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.SetCullFace(CullFront);
     }
 
-    private static void End3D()
+    private void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
         Rlgl.DisableDepthTest();
     }
 
@@ -118,8 +120,8 @@ public sealed class SceneRenderer : IFrameRenderer
             var model = r.Transform.LocalToWorldMatrix;
             var b = mesh.Bounds;
             var centre = Vector3.Transform(b.Center, model);
-            float scale = MaxScale(model);
-            if (!view.SphereVisible(centre, b.Extents.Length() * scale))
+            float radius = b.Extents.Length() * MaxScale(model);
+            if (!view.SphereVisible(centre, radius))
             {
                 Culled++;
                 continue;
@@ -129,10 +131,12 @@ public sealed class SceneRenderer : IFrameRenderer
             var color = r.Color;
             if (mat is not null) color *= mat.Color;
             SetSurface(lit, mat, b);
+            lit.SetPointLights(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
             lit.SetColor(ToColor(color));
             Raylib.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(model));
             DrawCalls++;
             Triangles += mesh.TriangleCount;
+            Vertices += mesh.VertexCount;
         }
     }
 
@@ -156,7 +160,7 @@ public sealed class SceneRenderer : IFrameRenderer
         shader.SetSurface(emission, fill, mat.FillBackColor);
     }
 
-    private unsafe void DrawInstancedGroups(RenderWorld world)
+    private unsafe void DrawInstancedGroups(RenderWorld world, in ViewSetup view)
     {
         var groups = world.InstancedGroups;
         var shader = _instanced!;
@@ -165,21 +169,34 @@ public sealed class SceneRenderer : IFrameRenderer
             var grp = groups[g];
             var mesh = grp.Mesh;
             if (mesh is null || grp.Count == 0 || !_meshes.TryGet(mesh, out RlMesh gpu)) continue;
-            if (!_instanceData.TryGetValue(grp, out var data) || data.Version != grp.Version)
+            if (!_instanceData.TryGetValue(grp, out var data) || data.Data.Length < grp.Count)
             {
-                var src = grp.Matrices;
-                var arr = data.Data is not null && data.Data.Length >= src.Length ? data.Data : new Matrix4x4[src.Length];
-                for (int i = 0; i < src.Length; i++) arr[i] = Matrix4x4.Transpose(src[i]);
-                data = (arr, grp.Version);
+                data = (new Matrix4x4[Math.Max(16, grp.Count)], 0);
                 _instanceData[grp] = data;
             }
+            // Scattered copies are mostly out of a tall, narrow view: only the visible ones are sent.
+            var src = grp.Matrices;
+            var localCentre = mesh.Bounds.Center;
+            float localRadius = mesh.Bounds.Extents.Length();
+            var dst = data.Data;
+            int visible = 0;
+            for (int i = 0; i < src.Length; i++)
+            {
+                var m = src[i];
+                if (!view.SphereVisible(Vector3.Transform(localCentre, m), localRadius * MaxScale(m))) continue;
+                dst[visible++] = Matrix4x4.Transpose(m);
+            }
+            Culled += src.Length - visible;
+            if (visible == 0) continue;
             var color = grp.Color;
             if (grp.Material is not null) color *= grp.Material.Color;
             SetSurface(shader, grp.Material, mesh.Bounds);
+            shader.SetPointLights(_lighting, _lighting.AllLights);
             shader.SetColor(ToColor(color));
-            fixed (Matrix4x4* p = data.Data) Raylib.DrawMeshInstanced(gpu, shader.Material, p, grp.Count);
+            fixed (Matrix4x4* p = dst) Raylib.DrawMeshInstanced(gpu, shader.Material, p, visible);
             DrawCalls++;
-            Triangles += mesh.TriangleCount * grp.Count;
+            Triangles += mesh.TriangleCount * visible;
+            Vertices += mesh.VertexCount * visible;
         }
         if (_instanceData.Count > groups.Count * 2 + 8) ForgetStaleGroups(groups);
     }

@@ -30,9 +30,8 @@ internal static class SkyPainter
         if (Vector3.Dot(toSun, view.Forward) < 0.05f) return;
         if (!view.DirectionToScreen(toSun, width, height, out var s)) return;
         float r = height * 0.22f;
-        var glow = new Color(255, 236, 190, 150);
-        Raylib.DrawCircleGradient((int)s.X, (int)s.Y, r, glow, new Color(255, 220, 170, 0));
-        Raylib.DrawCircleGradient((int)s.X, (int)s.Y, r * 0.18f, new Color(255, 250, 230, 255), new Color(255, 240, 200, 0));
+        Raylib.DrawCircleGradient((int)s.X, (int)s.Y, r, new Color(255, 214, 150, 130), new Color(255, 200, 140, 0));
+        Raylib.DrawCircleGradient((int)s.X, (int)s.Y, r * 0.2f, new Color(255, 248, 225, 255), new Color(255, 236, 190, 0));
     }
 
     private static Color SkyAt(Vector3 dir, Vector4 top, Vector4 horizon)

@@ -60,9 +60,10 @@ public sealed partial class MeshBuilder
         return AddFrustum(center, radius, radius, height, color, segments, smooth, rotation);
     }
 
-    /// <summary>A cone with its base at the bottom and its tip at the top of <paramref name="height"/>.</summary>
+    /// <summary>A cone with its base at the bottom and its tip at the top of <paramref name="height"/>; the base disc
+    /// can be left out where it never shows (a blade of grass stuck in the ground).</summary>
     public MeshBuilder AddCone(Vector3 center, float radius, float height, Vector4 color, int segments = 8,
-        Quaternion? rotation = null)
+        Quaternion? rotation = null, bool capBase = true)
     {
         segments = Math.Max(3, segments);
         Begin(Matrix4x4.CreateScale(radius, height, radius) * Place(center, rotation), color);
@@ -70,7 +71,7 @@ public sealed partial class MeshBuilder
         var apex = new Vector3(0f, 0.5f, 0f);
         for (int j = 0; j < segments; j++)
             OutwardTri(o, apex, Rim(j, segments, 1f, -0.5f), Rim(j + 1, segments, 1f, -0.5f));
-        Cap(segments, 1f, -0.5f, false);
+        if (capBase) Cap(segments, 1f, -0.5f, false);
         return this;
     }
 

@@ -125,7 +125,8 @@ public sealed class ParticleSystem : Behaviour
         return alive;
     }
 
-    /// <summary>Starts emitting from the top of a cycle (no effect on a system already emitting).</summary>
+    /// <summary>Starts emitting from the top of a cycle; live particles stay. A looping system already emitting
+    /// goes on as it is; a one-shot system starts its cycle again, so a hit effect replayed at once bursts again.</summary>
     public void Play(bool withChildren = true)
     {
         if (!withChildren) { PlaySelf(); return; }
@@ -185,7 +186,7 @@ public sealed class ParticleSystem : Behaviour
 
     private void PlaySelf()
     {
-        if (_emitting) return;
+        if (_emitting && Looping) return;
         EnsurePool();
         _playing = true;
         _emitting = true;

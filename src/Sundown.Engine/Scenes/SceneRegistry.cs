@@ -126,9 +126,14 @@ internal sealed class SceneRegistry
 
     public void FindAll<T>(List<T> results, bool includeInactive) where T : Component
     {
-        foreach (var scene in new[] { ActiveScene, _persistent })
-            for (int i = 0; i < scene.Roots.Count; i++)
-                scene.Roots[i].GameObject.GetComponentsInChildren(results, includeInactive);
+        FindAllIn(ActiveScene, results, includeInactive);
+        FindAllIn(_persistent, results, includeInactive);
+    }
+
+    private static void FindAllIn<T>(Scene scene, List<T> results, bool includeInactive) where T : Component
+    {
+        for (int i = 0; i < scene.Roots.Count; i++)
+            scene.Roots[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public GameObject? FindByName(string name)

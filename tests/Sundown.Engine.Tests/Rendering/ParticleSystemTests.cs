@@ -45,6 +45,32 @@ public sealed class ParticleSystemTests
         Assert.False(ps.IsAlive());
     }
 
+    [Fact]
+    public void Replaying_a_one_shot_effect_bursts_again_but_a_looping_one_keeps_its_cycle()
+    {
+        var (rt, run) = Boot();
+        using var _ = rt;
+        var hit = Effect();
+        hit.Bursts = new[] { new ParticleBurst(0f, 5) };
+        hit.StartLifetime = 3f;
+        hit.Play();
+        run.StepFrame();
+        hit.Play();   // a second hit before the first cycle ended
+        run.StepFrame();
+        Assert.Equal(10, hit.ParticleCount);
+
+        var loop = Effect();
+        loop.Looping = true;
+        loop.StartLifetime = 3f;
+        loop.Bursts = new[] { new ParticleBurst(0f, 5) };
+        loop.Play();
+        run.StepFrame();
+        loop.Play();
+        run.StepFrame();
+        Assert.Equal(5, loop.ParticleCount);
+        Assert.True(loop.CycleTime > 0.02f);
+    }
+
     [Theory]
     [InlineData(50f, 1f, false, 50)]
     [InlineData(20f, 0.5f, true, 40)]   // looping cycles keep emitting for the whole 2 s
