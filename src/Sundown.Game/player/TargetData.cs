@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sundown.Engine;
 
 /// <summary>

@@ -45,22 +45,29 @@ public sealed class PlayerClips
     /// <summary>A shot fired standing in the open ends by going back to idle.</summary>
     public AnimationClip ShootStanding { get; } = Recoil("ShootStanding", Poses.AimStanding).AddEvent(0.45f, ClipEvents.SetAnimationHashIdle);
 
+    private static readonly Pose Sitting = Poses.Fallen.Hips(0.3f, -0.05f).Set(Bones.Hips, -35f, 0f, 0f).Set(Bones.Chest, 10f, 0f, 0f)
+        .Feet(0.32f, 0.2f, 12f);
+
     public AnimationClip Death { get; } = ClipKit.FromPoses("Death", 1.3f, false, new[]
     {
         (0f, Poses.Cover),
         (0.12f, Poses.Cover.Hips(0.6f, -0.05f).Set(Bones.Hips, -5f, 0f, 0f).Add(Bones.Chest, -25f, 0f, 0f).Add(Bones.Head, -25f, 0f, 0f)
             .Set(Bones.UpperArmR, -60f, 0f, 40f).Set(Bones.UpperArmL, -50f, 0f, -40f).Feet(0.26f, -0.16f, 7f)),
-        (0.45f, Pose.Lerp(Poses.Cover, Poses.Fallen, 0.5f).Hips(0.36f, -0.08f)),
-        (0.8f, Poses.Fallen.Hips(0.17f, -0.1f).Add(Bones.Head, -8f, 0f, 0f)),
+        (0.3f, Pose.Lerp(Poses.Cover, Sitting, 0.6f).Hips(0.42f, -0.07f).Add(Bones.Chest, -15f, 0f, 0f).Feet(0.3f, 0.05f, 9f)),
+        (0.5f, Sitting.Add(Bones.Hips, -20f, 0f, 0f).Add(Bones.Head, -20f, 10f, 0f).Feet(0.4f, 0.25f, 12f)),
+        (0.65f, Pose.Lerp(Sitting, Poses.Fallen, 0.45f).Hips(0.22f, -0.09f).Add(Bones.Head, -14f, 5f, 0f).Feet(0.5f, 0.4f, 10f)),
+        (0.8f, Pose.Lerp(Sitting, Poses.Fallen, 0.8f).Hips(0.18f, -0.1f).Add(Bones.Head, -8f, 0f, 0f).Feet(0.62f, 0.42f, 9f)),
         (1.3f, Poses.Fallen),
     }).RootMotion(0f, Vector3.Zero).RootMotion(0.5f, new Vector3(0.03f, 0f, -0.35f)).RootMotion(0.9f, new Vector3(0.04f, 0f, -0.45f));
 
     public AnimationClip Revive { get; } = ClipKit.FromPoses("Revive", 1.2f, false, new[]
     {
         (0f, Poses.Fallen),
-        (0.45f, Poses.Fallen.Hips(0.3f, -0.05f).Set(Bones.Hips, -35f, 0f, 0f).Set(Bones.Chest, 10f, 0f, 0f)
-            .Set(Bones.UpperLegL, -40f, 0f, -8f).Set(Bones.LowerLegL, 100f, 0f, 0f).Set(Bones.UpperLegR, -50f, 0f, 8f).Set(Bones.LowerLegR, 110f, 0f, 0f)),
-        (0.85f, Poses.Cover.Hips(0.45f, -0.04f).Add(Bones.Hips, 10f, 0f, 0f).Feet(0.26f, -0.16f, 7f)),
+        (0.1f, Pose.Lerp(Poses.Fallen, Sitting, 0.25f).Hips(0.2f, -0.09f).Feet(0.48f, 0.4f, 12f)),
+        (0.2f, Pose.Lerp(Poses.Fallen, Sitting, 0.5f).Hips(0.24f, -0.08f).Feet(0.4f, 0.3f, 12f)),
+        (0.45f, Sitting),
+        (0.65f, Pose.Lerp(Sitting, Poses.Cover, 0.5f).Hips(0.38f, -0.05f).Feet(0.3f, 0.02f, 9f)),
+        (0.85f, Poses.Cover.Hips(0.47f, -0.04f).Add(Bones.Hips, 10f, 0f, 0f).Feet(0.26f, -0.16f, 7f)),
         (1.2f, Poses.Cover),
     });
 

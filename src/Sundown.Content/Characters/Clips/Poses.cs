@@ -86,11 +86,11 @@ public static class Poses
         .Set(Bones.UpperArmR, -160f, -20f, 10f).Set(Bones.LowerArmR, -110f, 0f, 0f).Set(Bones.HandR, -20f, 0f, 0f);
 
     /// <summary>Lying on the back after a fall.</summary>
-    public static readonly Pose Fallen = Pose.Rest.Hips(0.14f, -0.1f)
+    public static readonly Pose Fallen = Pose.Rest.Hips(0.15f, -0.1f)
         .Set(Bones.Hips, -84f, 8f, 6f).Set(Bones.Spine, -4f, 0f, 0f).Set(Bones.Chest, -3f, 0f, 2f)
         .Set(Bones.Neck, 8f, 0f, 0f).Set(Bones.Head, -6f, 30f, 10f)
         .Set(Bones.UpperArmL, -20f, 0f, -72f).Set(Bones.LowerArmL, -30f, 0f, 0f)
         .Set(Bones.UpperArmR, -40f, 0f, 64f).Set(Bones.LowerArmR, -20f, 0f, 0f).Set(Bones.HandR, 0f, 0f, 0f)
-        .Set(Bones.UpperLegL, -8f, 0f, -8f).Set(Bones.LowerLegL, 24f, 0f, 0f).Set(Bones.FootL, -30f, 0f, 0f)
+        .Set(Bones.UpperLegL, -14f, 0f, -8f).Set(Bones.LowerLegL, 30f, 0f, 0f).Set(Bones.FootL, -30f, 0f, 0f)
         .Set(Bones.UpperLegR, -30f, 0f, 10f).Set(Bones.LowerLegR, 52f, 0f, 0f).Set(Bones.FootR, -20f, 0f, 0f);
 }

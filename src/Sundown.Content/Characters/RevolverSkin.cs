@@ -1,0 +1,7 @@
+using System.Numerics;
+
+namespace Sundown.Content.Characters;
+
+/// <summary>One look of the revolver: metal, grip and trim colours. The index in <see cref="RevolverSkins.All"/>
+/// is the skin index the shop and the saved choice use.</summary>
+public sealed record RevolverSkin(string Name, Vector3 Metal, Vector3 Grip, Vector3 Trim);
