@@ -58,7 +58,9 @@ public static class LevelCutscenes
         robbery.moneyText = moneyText;
 
         var clip = new AnimationClip("Robbery", RobberyEventTime + 0.5f).AddEvent(RobberyEventTime, nameof(CinematicBoss.EnablePistol));
-        root.AddComponent<Sundown.Engine.Animation>().Clip = clip;
+        var player = root.AddComponent<Sundown.Engine.Animation>();
+        player.AddClip(clip);
+        player.Clip = clip;
         return robbery;
     }
 

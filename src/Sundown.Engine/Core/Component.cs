@@ -12,11 +12,9 @@ public abstract class Component : EngineObject
 
     public bool IsAttached => _gameObject is not null;
 
-    internal virtual void Attach(GameObject go)
-    {
-        _gameObject = go;
-        Name = go.Name;
-    }
+    internal virtual void Attach(GameObject go) => _gameObject = go;
+
+    private protected override EngineObject? NameOwner => _gameObject;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

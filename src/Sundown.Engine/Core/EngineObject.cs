@@ -10,12 +10,20 @@ public abstract class EngineObject
 
     private string _name = "";
 
-    /// <summary>The object's name, as shown in logs and found by <see cref="Transform.Find"/>.</summary>
+    /// <summary>The object's name, as shown in logs and found by <see cref="Transform.Find"/>. A component's name
+    /// is its game object's: renaming either renames both.</summary>
     public string Name
     {
-        get => _name;
-        set => _name = value ?? "";
+        get => NameOwner is { } owner ? owner._name : _name;
+        set
+        {
+            if (NameOwner is { } owner) owner._name = value ?? "";
+            else _name = value ?? "";
+        }
     }
+
+    /// <summary>The object whose name this one shares, or null for its own.</summary>
+    private protected virtual EngineObject? NameOwner => null;
 
     /// <summary>A number unique to this object for the whole run.</summary>
     public int InstanceId { get; } = Interlocked.Increment(ref _nextId);

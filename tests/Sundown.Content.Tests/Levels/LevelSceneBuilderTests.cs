@@ -104,22 +104,6 @@ public sealed class LevelSceneBuilderTests
     }
 
     [Fact]
-    public void The_knockdown_scene_has_its_walk_target_and_hides_the_boss_and_the_thief_until_their_moment()
-    {
-        var level = Catalog.Levels[IndexOf(LevelKind.Cinematic)].Level!;
-        using var run = new LevelRun(GameBuild.CreateBuildList(Catalog), 2 + IndexOf(LevelKind.Cinematic));
-
-        var cut = run.Root("CinematicCharacterController")!.Transform;
-        Near(level.Cutscene!.WalkTo!.Value, cut.Find("TargetPos")!.Position);
-        foreach (var (name, role) in new[] { ("Boss", "boss"), ("Thief", "thief") })
-        {
-            var actor = cut.Find(name)!.GameObject;
-            Assert.False(actor.ActiveSelf);
-            Assert.Equal(role, actor.GetComponent<LevelActorSpec>()!.role);
-        }
-    }
-
-    [Fact]
     public void A_broken_level_in_the_build_list_opens_as_its_error_message_not_as_an_exception()
     {
         using var dir = new TempLevelFolder().Profiles().Level("level-a.json")

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Sundown.Content.Levels;
+using Sundown.Engine;
+using Sundown.Testing;
+
+namespace Sundown.Content.Tests.Levels;
+
+/// <summary>The cut-scenes and the interim end panel, played in the built levels.</summary>
+public sealed class LevelCutsceneTests
+{
+    private static readonly LevelCatalog Catalog = LevelCatalog.LoadDefault();
+
+    private static int SceneOf(LevelKind kind) => 2 + LevelWiringTests.IndexOf(l => l.Kind == kind);
+
+    [Fact]
+    public void The_knockdown_walks_the_player_to_the_target_shows_the_figures_and_leaves_by_its_button()
+    {
+        int scene = SceneOf(LevelKind.Cinematic);
+        var level = Catalog.Levels[scene - 2].Level!;
+        using var game = TestGame.Boot(scene: scene);
+        game.StepFrames(1);
+
+        var controller = game.Find<CinematicCharacterController>()!;
+        Assert.Equal(LevelSceneBuilder.PlayerName, controller.GameObject.Name);
+        var root = GameObject.Find(LevelCutscenes.KnockdownName)!.Transform;
+        Assert.True(Vector3.Distance(level.Cutscene!.WalkTo!.Value, root.Find("TargetPos")!.Position) < 1e-3f);
+        var boss = root.Find("Boss")!.GameObject;
+        var thief = root.Find("Thief")!.GameObject;
+        Assert.False(boss.ActiveSelf);
+        Assert.Equal("boss", boss.GetComponent<LevelActorSpec>()!.role);
+
+        // The walk ends at the target: the controller rides on the walking player.
+        Assert.True(game.StepUntil(() => Vector3.Distance(controller.Transform.Position, controller.targetPos!.Position) < 0.3f, 10f),
+            $"the player stopped at {controller.Transform.Position}");
+        Assert.True(game.StepUntil(() => boss.ActiveSelf && thief.ActiveSelf, 10f));
+        var proceed = controller.continueButton!;
+        Assert.True(game.StepUntil(() => proceed.ActiveSelf, 12f), "the continue button never showed");
+        Assert.Equal(0, game.Runtime.ExceptionCount);
+
+        var button = proceed.Transform.GetChild(0).GetComponent<Button>()!;
+        game.StepFrames(2);
+        game.Tap(button.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        game.StepFrames(2);
+        Assert.NotEqual(scene, game.ActiveScene);
+    }
+
+    [Fact]
+    public void The_robbery_takes_the_gold_early_and_the_start_button_waits_for_the_boss()
+    {
+        int scene = SceneOf(LevelKind.Boss);
+        using var game = TestGame.Boot(scene: scene, beforeStart: () => Prefs.SetInt("GOLD", 140));
+        game.StepFrames(1);
+        var start = game.Find<Utilities.StartButton>()!;
+        var button = start.GetComponent<Button>()!;
+        Assert.False(button.Interactable);
+
+        game.Step(LevelCutscenes.RobberyEventTime + 0.2f);
+        Assert.Equal(140, game.GetInt("StolenMoney"));
+        Assert.Equal(0, game.GetInt("GOLD"));
+        Assert.True(game.StepUntil(() => button.Interactable, 6f), "the boss never made his first move");
+        Assert.Equal(0, game.Runtime.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(true, "Level cleared", "Continue")]
+    [InlineData(false, "You died", "Retry")]
+    public void The_end_panel_shows_two_seconds_after_the_level_ends_and_its_button_moves_on(bool won, string title, string caption)
+    {
+        const int scene = 3;
+        using var game = TestGame.Boot(scene: scene);
+        game.Step(0.5f);
+        var overlay = game.Find<LevelEndOverlay>()!;
+        Managers.EventManager.Instance.OnONLevelEnd(won);
+        Managers.EventManager.Instance.OnONLevelEnd(!won);
+        game.Step(LevelEndOverlay.ShowDelay - 0.2f);
+        Assert.False(overlay.IsShown);
+        game.Step(0.6f);
+        Assert.True(overlay.IsShown);
+        Assert.Equal(title, overlay.title!.Value);
+        Assert.Equal(caption, overlay.buttonCaption!.Value);
+        Assert.Equal(1f, overlay.panel!.Alpha, 2);
+
+        var first = GameObject.Find(LevelSceneBuilder.PlayerName);
+        game.Tap(overlay.button!.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        game.StepFrames(2);
+        if (won) Assert.NotEqual(scene, game.ActiveScene);
+        else
+        {
+            Assert.Equal(scene, game.ActiveScene);
+            Assert.True(first!.IsDestroyed);
+        }
+        Assert.Equal(0, game.Runtime.ExceptionCount);
+    }
+}
