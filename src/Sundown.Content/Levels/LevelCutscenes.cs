@@ -146,6 +146,9 @@ public static class LevelCutscenes
         spec.look = actor.Look;
         var figure = EnemyCharacterPrefab.Build(EnemyAssembly.LookOf(actor.Look), kind);
         figure.Root.Transform.SetParent(go.Transform, false);
+        // A figure of the story, not a target: no marker over him, no health bar.
+        figure.Root.Transform.GetChild(EnemyCharacterPrefab.MarkerIndex).GameObject.SetActive(false);
+        if (figure.HasHealthBar) figure.Root.Transform.GetChild(EnemyCharacterPrefab.HealthBarIndex).GameObject.SetActive(false);
         go.SetActive(false);
         return (go, figure.Model);
     }
@@ -159,16 +162,19 @@ public static class LevelCutscenes
         return group;
     }
 
-    // Anchored at the screen's edge and reaching 15 % of its height into it: the cut-scene's blink moves it
-    // 700 units in (half closed) and 1300 (shut, the two lids overlapping).
+    private const float EyelidHeight = 2400f;
+    private const float EyelidReach = 200f;
+
+    // Anchored at the screen's edge and reaching a little into it: the cut-scene's blink moves it 700 units
+    // in (half closed) and 1300 (shut, the two lids overlapping); tall enough to leave no gap behind it then.
     private static RectTransform Eyelid(Transform parent, string name, bool top)
     {
         var lid = UiFactory.Image(name, parent, null, UiPalette.Ink);
         lid.RaycastTarget = false;
         var r = lid.RectTransform;
         r.AnchorMin = r.AnchorMax = new Vector2(0.5f, top ? 1f : 0f);
-        r.Pivot = new Vector2(0.5f, top ? 0.15f : 0.85f);
-        r.SizeDelta = new Vector2(1600f, 1400f);
+        r.Pivot = new Vector2(0.5f, top ? EyelidReach / EyelidHeight : 1f - EyelidReach / EyelidHeight);
+        r.SizeDelta = new Vector2(1600f, EyelidHeight);
         r.AnchoredPosition = Vector2.Zero;
         return r;
     }

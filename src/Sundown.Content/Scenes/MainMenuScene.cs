@@ -51,6 +51,8 @@ public static class MainMenuScene
         Solid("GeneralStore", TownMeshes.GeneralStore, -10.5f, 19f, 90f);
         Solid("Sheriff", TownMeshes.SheriffOffice, 10.5f, 12f, 270f);
         Solid("Stable", TownMeshes.Stable, 9.5f, 27f, 250f);
+        // The bank closes the far end of the street.
+        Solid("Bank", TownMeshes.Bank, 0.5f, 46f, 180f);
         Place(DesertProps.WaterTower, -12f, 31f, 0f);
         Solid("Windmill", TownMeshes.Windmill, 13f, 38f, 200f);
         Place(DesertProps.Wagon, 4.2f, 8f, 15f);
