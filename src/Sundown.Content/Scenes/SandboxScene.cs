@@ -118,13 +118,17 @@ public static class SandboxScene
         a.SetFloat("CycleOffset", yaw / 360f);
     }
 
-    // Until the weapon-skin components run, show only the first skin of each revolver.
+    // Until the weapon-skin and revolver components run, show only the first skin, and the revolver drawn.
     private static void HideSpareSkins(Transform player)
     {
         var skins = new List<Transform>();
         Collect(player, "Skins", skins);
         foreach (var set in skins)
+        {
             for (int i = 1; i < set.ChildCount; i++) set.GetChild(i).LocalScale = Vector3.Zero;
+            // Drawn, as the draw's event would leave it: in the hand, not in the holster.
+            set.GameObject.SetActive(set.Parent!.Name == "RevolverInHand");
+        }
     }
 
     private static void Collect(Transform t, string name, List<Transform> into)
