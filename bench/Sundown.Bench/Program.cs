@@ -17,7 +17,7 @@ public static class Program
             case "render": return SceneRenderBench.Run(rest);
             case "animation": return AnimationBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics | render");
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics | render | animation");
                 return 2;
         }
     }

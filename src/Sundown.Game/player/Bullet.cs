@@ -1,0 +1,169 @@
+using System.Numerics;
+using Managers;
+using Sundown.Engine;
+
+/// <summary>
+/// The final-bullet rig: when the level's last enemy is hit, a bullet (or arrow) model flies from the player's
+/// muzzle to the hit point for two seconds under its own cameras, with the slow-motion sound; on arrival the
+/// shooter applies the damage. The slow motion is staged: game time runs at normal speed.
+/// </summary>
+public sealed class Bullet : Behaviour
+{
+    private const float FlightTime = 2f;
+    private const float CameraSwitchTime = 1.25f;
+    private const int LivePriority = 50;
+    private const int RestPriority = 5;
+
+    public VirtualCamera? bulletCam;
+    public VirtualCamera? cinematicCam;
+    public TrailRenderer?[] bulletTrails = Array.Empty<TrailRenderer?>();
+    public ParticleSystem? bulletWindParticle;
+    public ParticleSystem? bulletCircleParticle;
+    public ParticleSystem? bulletSparkParticle;
+
+    /// <summary>Spin of the flying model about its own forward axis, degrees per second.</summary>
+    public float rotateSpeed = 720f;
+
+    /// <summary>The model spins (never cleared: it spins on while hidden).</summary>
+    public bool isActive;
+
+    private Transform? _bulletObject;
+    private Transform? _arrowObject;
+    private ParticleSystem? _arrowWindParticle;
+    private ParticleSystem? _arrowCircleParticle;
+    private ParticleSystem? _arrowSparkParticle;
+    private readonly TrailRenderer?[] _arrowTrails = new TrailRenderer?[3];
+    private Transform? _finalBulletPoint;
+    private bool _isUsingBow;
+
+    internal Transform? FinalBulletPoint => _finalBulletPoint;
+
+    protected override void Start()
+    {
+        var t = Transform;
+        bulletCam = ChildComponent<VirtualCamera>(t, 1);
+        cinematicCam = ChildComponent<VirtualCamera>(t, 2);
+        _bulletObject = t.ChildCount > 0 ? t.GetChild(0) : null;
+        _arrowObject = t.ChildCount > 3 ? t.GetChild(3) : null;
+        if (_bulletObject is not null)
+        {
+            // Every child before the three effects carries a trail.
+            int trails = Math.Max(0, _bulletObject.ChildCount - 3);
+            bulletTrails = new TrailRenderer?[trails];
+            for (int i = 0; i < trails; i++) bulletTrails[i] = ChildComponent<TrailRenderer>(_bulletObject, i);
+            bulletWindParticle = ChildComponent<ParticleSystem>(_bulletObject, 2);
+            bulletCircleParticle = ChildComponent<ParticleSystem>(_bulletObject, 3);
+            bulletSparkParticle = ChildComponent<ParticleSystem>(_bulletObject, 4);
+        }
+        if (_arrowObject is not null)
+        {
+            for (int i = 0; i < _arrowTrails.Length; i++) _arrowTrails[i] = ChildComponent<TrailRenderer>(_arrowObject, i);
+            _arrowWindParticle = ChildComponent<ParticleSystem>(_arrowObject, 3);
+            _arrowCircleParticle = ChildComponent<ParticleSystem>(_arrowObject, 4);
+            _arrowSparkParticle = ChildComponent<ParticleSystem>(_arrowObject, 5);
+        }
+        SetTrails(bulletTrails, false);
+        SetTrails(_arrowTrails, false);
+
+        var events = EventManager.Instance;
+        events.ONSendFinalBulletPoint += ONSendFinalBulletPoint;
+        events.ONShotLastBullet += MoveToTarget;
+        events.ONWeaponSwitch += ONWeaponSwitch;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!EventManager.IsInitialized) return;
+        var events = EventManager.Instance;
+        events.ONSendFinalBulletPoint -= ONSendFinalBulletPoint;
+        events.ONShotLastBullet -= MoveToTarget;
+        events.ONWeaponSwitch -= ONWeaponSwitch;
+    }
+
+    private void ONSendFinalBulletPoint(Transform bulletPoint) => _finalBulletPoint = bulletPoint;
+
+    private void ONWeaponSwitch() => _isUsingBow = !_isUsingBow;
+
+    /// <summary>Flies the model from the muzzle to <paramref name="position"/>.</summary>
+    public void MoveToTarget(Vector3 position)
+    {
+        var t = Transform;
+        if (IsAlive(_finalBulletPoint)) t.Position = _finalBulletPoint!.Position;
+        EventManager.Instance.OnONSlowMotionActive(true);
+        AudioManager.Instance.PlaySlowMotionSfx();
+        isActive = true;
+        t.LookAt(position);
+        var model = FlyingModel();
+        model?.GameObject.SetActive(true);
+        PlayEffects(true);
+        SetTrails(_isUsingBow ? _arrowTrails : bulletTrails, true);
+        if (bulletCam is not null)
+        {
+            bulletCam.GameObject.SetActive(true);
+            bulletCam.Priority = LivePriority;
+        }
+        Tween.Move(t, position, FlightTime).SetTarget(this);
+        Invoke(nameof(DisableBullet), FlightTime);
+        Invoke(nameof(SwitchCamera), CameraSwitchTime);
+    }
+
+    protected override void Update()
+    {
+        if (!isActive) return;
+        var model = FlyingModel();
+        model?.Rotate(Vector3.UnitZ, rotateSpeed * Time.DeltaTime);
+    }
+
+    public void SwitchCamera()
+    {
+        if (bulletCam is not null) bulletCam.Priority = RestPriority;
+        if (cinematicCam is not null)
+        {
+            cinematicCam.GameObject.SetActive(true);
+            cinematicCam.Priority = LivePriority;
+        }
+        bulletCam?.GameObject.SetActive(false);
+    }
+
+    public void DisableBullet()
+    {
+        EventManager.Instance.OnONSlowMotionActive(false);
+        var audio = AudioManager.Instance;
+        audio.NormalizeMusicPitch();
+        audio.PlayBloodSplashSfx();
+        EventManager.Instance.OnONLastBulletOnTarget();
+        SetTrails(_isUsingBow ? _arrowTrails : bulletTrails, false);
+        FlyingModel()?.GameObject.SetActive(false);
+        PlayEffects(false);
+        if (cinematicCam is not null)
+        {
+            cinematicCam.Priority = RestPriority;
+            cinematicCam.GameObject.SetActive(false);
+        }
+    }
+
+    private Transform? FlyingModel() => _isUsingBow ? _arrowObject : _bulletObject;
+
+    private void PlayEffects(bool play)
+    {
+        Play(_isUsingBow ? _arrowWindParticle : bulletWindParticle, play);
+        Play(_isUsingBow ? _arrowCircleParticle : bulletCircleParticle, play);
+        Play(_isUsingBow ? _arrowSparkParticle : bulletSparkParticle, play);
+    }
+
+    private static void Play(ParticleSystem? effect, bool play)
+    {
+        if (effect is null) return;
+        if (play) effect.Play();
+        else effect.Stop();
+    }
+
+    private static void SetTrails(TrailRenderer?[] trails, bool on)
+    {
+        for (int i = 0; i < trails.Length; i++)
+            if (trails[i] is { } trail) trail.Emitting = on;
+    }
+
+    private static T? ChildComponent<T>(Transform parent, int index) where T : class =>
+        index < parent.ChildCount ? parent.GetChild(index).GetComponent<T>() : null;
+}
