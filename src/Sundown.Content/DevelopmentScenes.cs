@@ -13,6 +13,7 @@ public static class DevelopmentScenes
     {
         ["interface-test"] = () => InterfaceTestScene.Definition,
         ["desert"] = () => new SceneDefinition("DesertShowcase", DesertShowcaseScene.Build),
+        ["hud"] = () => HudShowcaseScene.Definition,
     };
 
     /// <summary>The names, sorted.</summary>
