@@ -15,8 +15,9 @@ public static class Program
             case "frame": return FrameBench.Run();
             case "physics": return PhysicsBenchmark.Run(rest);
             case "render": return SceneRenderBench.Run(rest);
+            case "animation": return AnimationBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics | render");
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics | render | animation");
                 return 2;
         }
     }

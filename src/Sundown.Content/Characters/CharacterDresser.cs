@@ -24,4 +24,6 @@ public static class CharacterDresser
     internal static void Exclamation(Transform sign) { }
 
     internal static void BulletPieces(Transform bullet) { }
+
+    internal static void ForearmPieces(Transform forearm, Transform leftArm) { }
 }

@@ -8,6 +8,7 @@ public static class CharacterModelBuilder
 {
     public static CharacterModel Build(Transform root, CharacterLook look, AnimatorController controller)
     {
+        GameLayers.Register();
         float s = look.Size;
         var model = Nodes.Child(root, "Model");
         Nodes.Child(model, "HeadAim", new Vector3(0f, 1.7f * s, 10f));

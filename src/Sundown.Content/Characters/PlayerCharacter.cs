@@ -63,6 +63,14 @@ public sealed class PlayerCharacter
         Nodes.Child(root.Transform, "DeathCamera", new Vector3(0.8f, 3.2f, 1.6f), new Vector3(62f, 200f, 0f));
         var taker = Nodes.Child(root.Transform, "DamageTaker", new Vector3(0f, 1.1f, 0f));
         taker.GameObject.Layer = GameLayers.Player;
+        var hitBox = taker.GameObject.AddComponent<CapsuleCollider>();
+        hitBox.Radius = 0.32f;
+        hitBox.Height = 1.9f;
+        hitBox.Center = new Vector3(0f, -0.15f, 0f);
+        hitBox.IsTrigger = true;
+        var takerBody = taker.GameObject.AddComponent<Rigidbody>();
+        takerBody.IsKinematic = true;
+        takerBody.UseGravity = false;
 
         var rig = model.Rig;
         pc.HolsteredRevolver = WeaponModels.Revolver(rig.Holster, "RevolverHolstered");

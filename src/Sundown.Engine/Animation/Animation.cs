@@ -17,7 +17,7 @@ public sealed class Animation : Behaviour
     private Vector3[] _positions = Array.Empty<Vector3>();
     private bool _autoPlayed;
 
-    /// <summary>The clip <see cref="Play()"/> plays and, with <see cref="PlayAutomatically"/>, the first one shown.</summary>
+    /// <summary>The clip <see cref="Play()"/> plays and, with <see cref="PlayAutomatically"/>, the one that starts on the first update.</summary>
     public AnimationClip? Clip { get; set; }
 
     public bool PlayAutomatically { get; set; } = true;
@@ -148,11 +148,6 @@ public sealed class Animation : Behaviour
     protected override void OnEnable()
     {
         Runtime.Require().GetSystem<AnimationSystem>().Register(this);
-        if (PlayAutomatically && !_autoPlayed && Clip is not null)
-        {
-            _autoPlayed = true;
-            Play();
-        }
     }
 
     protected override void OnDisable() => Runtime.Current?.FindSystem<AnimationSystem>()?.Unregister(this);
@@ -162,6 +157,12 @@ public sealed class Animation : Behaviour
     {
         if (_states.Count == 0 || IsDestroyed) return;
         if (_binding is null) Bind();
+        if (!_autoPlayed)
+        {
+            // The default clip starts with the first update, once every clip has been added.
+            _autoPlayed = true;
+            if (PlayAutomatically && Clip is not null && !IsPlaying) Play();
+        }
         float dt = MathF.Max(0f, deltaTime);
         foreach (var s in _states)
         {

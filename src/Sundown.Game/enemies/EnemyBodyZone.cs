@@ -1,20 +1,50 @@
 using System.Numerics;
+using Managers;
+using Sundown.Engine;
 
 namespace ThirdPerson;
 
 /// <summary>A hit zone on one bone of an enemy: turns a player hit into damage on the enemy's health.</summary>
 public sealed class EnemyBodyZone : Level.TakeDamage
 {
+    public bool isDuelLevel;
+    public BodyPart bodyPart;
+
+    private Rigidbody? _rigidbody;
+    private EnemyHealth? _enemyHealth;
     private bool _isDead;
 
+    public BodyPart Part => bodyPart;
+
+    /// <summary>Set by any hit on this zone and by the enemy's death; other enemies' scanners read it.</summary>
     public bool IsDead
     {
         get => _isDead;
         set => _isDead = value;
     }
 
-    /// <summary>Whether this hit will kill the enemy.</summary>
-    public bool CheckIfFinalBullet() => true;
+    protected override void Start()
+    {
+        _rigidbody = GetComponent<Rigidbody>();
+        _enemyHealth = GetComponentInParent<EnemyHealth>();
+        if (isDuelLevel && bodyPart == BodyPart.Body && _rigidbody is not null) _enemyHealth?.SetDuelHitBody(_rigidbody);
+    }
 
-    public override void Damage(float amount, Vector3 position) => _isDead = true;
+    /// <summary>Whether a hit on this zone will kill the enemy (asked before the final-bullet shot).</summary>
+    public bool CheckIfFinalBullet() => HealthOf()?.CheckIfFinalBullet(bodyPart) ?? true;
+
+    /// <summary>A player hit at <paramref name="position"/>; the amount does not matter. The events and sound
+    /// happen even on an enemy that is already dead.</summary>
+    public override void Damage(float amount, Vector3 position)
+    {
+        _isDead = true;
+        EventManager.Instance.OnONEnemyGotShot();
+        Utilities.VibrateController.VibrateSinglePop();
+        AudioManager.Instance.PlayBloodSplashSfx();
+        if (bodyPart == BodyPart.Head) EventManager.Instance.OnONHeadShot(Transform.Position);
+        HealthOf()?.TakeDamage(bodyPart, amount, position, _rigidbody ?? GetComponent<Rigidbody>());
+    }
+
+    // A hit can arrive before this zone's first frame (an enemy spawned mid-frame).
+    private EnemyHealth? HealthOf() => _enemyHealth ??= GetComponentInParent<EnemyHealth>();
 }

@@ -78,7 +78,7 @@ public sealed class CharacterControllerTests
     public void Cover_lean_and_shot_play_in_order_and_the_shot_sends_the_player_back_to_cover()
     {
         var (run, pc, events) = Player();
-        using var _ = run;
+        using var scope = run;
         var a = pc.Model.Animator;
         a.SetBool("TakeCover", true);
         run.Seconds(0.5f);
@@ -101,7 +101,7 @@ public sealed class CharacterControllerTests
     public void The_reload_starts_then_completes_and_the_draws_swap_the_weapons()
     {
         var (run, pc, events) = Player();
-        using var _ = run;
+        using var scope = run;
         var a = pc.Model.Animator;
         a.SetTrigger("DrawFromRight");
         run.Seconds(1f);
@@ -138,7 +138,7 @@ public sealed class CharacterControllerTests
     public void Running_steps_twice_per_cycle_and_death_falls_with_root_motion()
     {
         var (run, pc, events) = Player();
-        using var _ = run;
+        using var scope = run;
         var a = pc.Model.Animator;
         a.SetBool("IsMoving", true);
         a.SetFloat("MoveSpeed", 1f);

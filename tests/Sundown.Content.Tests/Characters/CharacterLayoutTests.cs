@@ -55,7 +55,25 @@ public sealed class CharacterLayoutTests
         var hit = e.Model.Rig.HitBones;
         Assert.Equal(11, hit.Count);
         Assert.Single(hit, h => h.Part == ThirdPerson.BodyPart.Head);
-        foreach (var (bone, _) in hit) Assert.Equal(GameLayers.EnemyHitZone, bone.GameObject.Layer);
+        foreach (var (bone, part) in hit)
+        {
+            Assert.Equal(GameLayers.EnemyHitZone, bone.GameObject.Layer);
+            Assert.Equal(part, bone.GetComponent<HitZone>()!.bodyPart);
+        }
+        // Under the skeleton root every collider pairs with the rigid body at the same index (one per part).
+        var colliders = new List<Collider>();
+        var bodies = new List<Rigidbody>();
+        e.SkeletonRoot.GameObject.GetComponentsInChildren(colliders);
+        e.SkeletonRoot.GameObject.GetComponentsInChildren(bodies);
+        Assert.Equal(11, colliders.Count);
+        Assert.Equal(11, bodies.Count);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Assert.Same(colliders[i].GameObject, bodies[i].GameObject);
+            Assert.True(colliders[i].IsTrigger);
+            Assert.True(bodies[i].IsKinematic);
+            Assert.False(bodies[i].UseGravity);
+        }
         Assert.Equal("RevolverMesh", e.RevolverInHand.GetChild(0).Name);
         Assert.Equal("MuzzleFlash", e.RevolverInHand.GetChild(1).Name);
         Assert.True(e.RevolverInHand.IsChildOf(e.Model.Rig.HandR));
@@ -150,5 +168,33 @@ public sealed class CharacterLayoutTests
         Assert.NotNull(root.GetChild(0).GetComponent<Animator>());
         Assert.Null(root.GetChildPath(0, 7, 0).Find("Holster"));
         Assert.Equal(Bones.Spine, root.GetChildPath(0, 7, 0, 25).Name);
+    }
+}
+
+public sealed class FirstPersonArmsTests
+{
+    [Fact]
+    public void The_arms_and_the_revolver_have_their_clips_in_the_expected_order_and_play_them()
+    {
+        using var run = new ContentRun();
+        var (root, arms, revolver) = FirstPersonArms.Build();
+        Assert.Same(arms, root.GetComponent<Sundown.Engine.Animation>());
+        Assert.Same(revolver, root.Transform.GetChildPath(1, 3, 0).GetComponent<Sundown.Engine.Animation>());
+        Assert.Equal("MuzzleFlash", root.Transform.GetChildPath(1, 3, 1).Name);
+        Assert.Equal(FirstPersonArms.Reload, arms.GetState(0).Name);
+        Assert.Equal(FirstPersonArms.Fire, arms.GetState(4).Name);
+        Assert.Equal(FirstPersonArms.Fire, revolver.GetState(0).Name);
+        Assert.Equal(FirstPersonArms.Reload, revolver.GetState(2).Name);
+        run.Frames(2);
+        Assert.True(arms.IsPlayingClip(FirstPersonArms.Idle));
+        var gun = root.Transform.GetChildPath(1, 3);
+        var rest = gun.LocalPosition;
+        arms.GetState(4).Speed = 2f;
+        arms.Play(FirstPersonArms.Fire);
+        revolver.Play(FirstPersonArms.Fire, PlayMode.StopAll);
+        run.Frames(2);
+        Assert.True(gun.LocalPosition.Z < rest.Z - 0.01f, "the shot kicks the gun back");
+        run.Seconds(0.4f);
+        Assert.False(arms.IsPlayingClip(FirstPersonArms.Fire));
     }
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Sundown.Engine;
+
+/// <summary>
+/// The boss cut-scene's robbery: the boss draws, the player's gold moves to "StolenMoney" (paid back in the
+/// money-claim level) and two labels float up and fade.
+/// </summary>
+public sealed class CinematicBoss : Behaviour
+{
+    private const string GoldKey = "GOLD";
+    private const string StolenMoneyKey = "StolenMoney";
+    private const float FloatToY = 600f;
+
+    public GameObject? pistol;
+    public Text? pistolText;
+    public Text? moneyText;
+
+    /// <summary>The cut-scene's animation event.</summary>
+    public void EnablePistol()
+    {
+        pistol?.SetActive(true);
+        int gold = Prefs.GetInt(GoldKey, 0);
+        Prefs.SetInt(StolenMoneyKey, gold);
+        Prefs.SetInt(GoldKey, 0);
+        // The run's gold cache must lose the gold too, or the next earning would write the old balance back.
+        if (Managers.PlayerResourceManager.IsInitialized) Managers.PlayerResourceManager.Instance.goldAmount = 0;
+        if (pistolText is not null)
+        {
+            pistolText.Transform.LocalScale = Vector3.One;
+            Tween.Value(1f, 0f, 1f, SetPistolTextAlpha).SetDelay(0.5f).SetTarget(this);
+            Tween.MoveLocalY(pistolText.Transform, FloatToY, 1f).SetDelay(0.5f);
+        }
+        Invoke(nameof(ActivateMoneyText), 1f);
+    }
+
+    public void ActivateMoneyText()
+    {
+        if (moneyText is null) return;
+        moneyText.Transform.LocalScale = Vector3.One;
+        Tween.Value(1f, 0f, 1f, SetMoneyTextAlpha).SetTarget(this);
+        Tween.MoveLocalY(moneyText.Transform, FloatToY, 1f).SetDelay(0.5f);
+    }
+
+    private void SetPistolTextAlpha(float a)
+    {
+        if (pistolText is not null) pistolText.Color = new Vector4(1f, 1f, 1f, a);
+    }
+
+    private void SetMoneyTextAlpha(float a)
+    {
+        if (moneyText is not null) moneyText.Color = new Vector4(1f, 1f, 1f, a);
+    }
+}
