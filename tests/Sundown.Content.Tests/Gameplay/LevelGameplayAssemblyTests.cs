@@ -82,4 +82,22 @@ public sealed class LevelGameplayAssemblyTests
         Assert.Equal(1f, cut.eyesUI!.Alpha);
         Assert.Equal(1, rt.GetSystem<AudioSystem>().CountPlays(Sundown.Content.Audio.SoundLibrary.Instance.Death.Name));
     }
+
+    [Theory]
+    [InlineData(Sundown.Content.Characters.EnemyKind.Bandit)]
+    [InlineData(Sundown.Content.Characters.EnemyKind.Boss)]
+    public void The_closing_camera_finds_the_spine_of_a_real_enemy(Sundown.Content.Characters.EnemyKind kind)
+    {
+        LastCamera? last = null;
+        Transform? enemy = null;
+        using var rt = Start(() =>
+        {
+            last = CameraRigAssembly.Build(new GameObject("Player").Transform).LastCameraController;
+            var look = kind == Sundown.Content.Characters.EnemyKind.Boss ? Sundown.Content.Characters.CharacterLooks.Boss : Sundown.Content.Characters.CharacterLooks.BanditPoncho;
+            enemy = Sundown.Content.Characters.EnemyCharacterPrefab.Build(look, kind).Root.Transform;
+        });
+        rt.Step(1f / 60f);
+        EventManager.Instance.OnONLastEnemy(enemy!);
+        Assert.Equal(Sundown.Content.Characters.Bones.Spine, last!.LastEnemyBone!.Name);
+    }
 }
