@@ -94,14 +94,14 @@ public static class HudAssembly
     private static SpotSign BuildSpotSign(Transform parent)
     {
         var plank = UiFactory.Image("SpotSign", parent, ProceduralSprites.WoodPanel);
-        plank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660f, 150f), new Vector2(0f, 520f));
+        plank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(720f, 150f), new Vector2(0f, 520f));
         plank.BorderScale = 0.6f;
         HiddenGroup(plank.GameObject);
         var badge = UiFactory.Image("Badge", plank.Transform, GameplaySprites.AlertBadge);
-        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(140f, 140f), new Vector2(40f, 0f));
-        var caption = UiFactory.OutlinedLabel("Caption", plank.Transform, SpottedCaptionText, 70f, Rgb(0xFFE45C));
-        caption.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(-150f, 0f));
-        caption.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
+        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(136f, 136f), new Vector2(44f, 0f));
+        var caption = UiFactory.OutlinedLabel("Caption", plank.Transform, SpottedCaptionText, 62f, Rgb(0xFFE45C));
+        caption.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(-170f, 0f));
+        caption.RectTransform.AnchoredPosition = new Vector2(70f, 0f);
         caption.Wrap = false;
         return plank.GameObject.AddComponent<SpotSign>();
     }

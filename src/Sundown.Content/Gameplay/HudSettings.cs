@@ -1,13 +1,12 @@
+using Sundown.Content.Characters;
+
 namespace Sundown.Content.Gameplay;
 
 /// <summary>What a level tells the gameplay HUD about itself.</summary>
 public sealed record HudSettings
 {
-    /// <summary>Physics layer of the enemies' hit zones (the reticle turns green over them).</summary>
-    public const int DefaultEnemyHitZoneLayer = 9;
-
-    /// <summary>Layer mask of the enemies' hit zones.</summary>
-    public int EnemyLayerMask { get; init; } = 1 << DefaultEnemyHitZoneLayer;
+    /// <summary>Layer mask of the enemies' hit zones (the reticle turns green over them).</summary>
+    public int EnemyLayerMask { get; init; } = 1 << GameLayers.EnemyHitZone;
 
     /// <summary>A duel level: the ammunition display drops the cylinder remainder.</summary>
     public bool IsDuelLevel { get; init; }

@@ -65,6 +65,8 @@ public static class PlayerAssembly
         var aim = pc.AimPivot.GameObject.AddComponent<CharacterAim>();
         aim.m_sensitivity = new Vector2(Sensitivity, Sensitivity);
         aim.m_smooth = new Vector2(Smoothing, Smoothing);
+        // Enemies stand on their feet; the pull lands on the chest (1.8 m up, less the half-metre drop).
+        aim.targetAimHeight = 1.8f;
         // A slow, faint drift: the sight is alive but never fights the player's hand.
         aim.breathSwayAmount = new Vector3(0.35f, 0.45f, 0f);
         aim.breathSwaySpeed = new Vector3(0.9f, 0.6f, 0f);

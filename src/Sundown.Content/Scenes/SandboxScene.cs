@@ -18,6 +18,26 @@ public static class SandboxScene
 
     public static BuildList CreateBuildList() => new BuildList().Add(Name, Build);
 
+    /// <summary>Camera spots (position, point looked at): the whole yard from behind the player, the runners from
+    /// the side, the ragdoll target, the boss; the scene opens at the first.</summary>
+    public static readonly (Vector3 Position, Vector3 Target)[] Views =
+    {
+        (new Vector3(1.4f, 2.3f, -7.2f), new Vector3(-0.2f, 1.0f, 6f)),
+        (new Vector3(0f, 1.2f, 8.6f), new Vector3(0f, 1.0f, 13.5f)),
+        (new Vector3(0.9f, 1.5f, 1.6f), new Vector3(0.9f, 1.2f, 4.6f)),
+        (new Vector3(3.9f, 1.8f, 6.9f), new Vector3(4.6f, 1.2f, 10.5f)),
+    };
+
+    /// <summary>Puts the main camera at one of the <see cref="Views"/>.</summary>
+    public static void UseView(int index)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return;
+        var v = Views[Math.Clamp(index, 0, Views.Length - 1)];
+        cam.Transform.Position = v.Position;
+        cam.Transform.LookAt(v.Target);
+    }
+
     public static void Build()
     {
         RenderSettings.HazeStart = 30f;
@@ -25,15 +45,8 @@ public static class SandboxScene
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.NearClip = 0.2f;
-        camera.Transform.Position = new Vector3(-0.3f, 2.35f, -6.4f);
-        camera.Transform.LookAt(new Vector3(0.2f, 0.9f, 5f));
-        var env = Environment.GetEnvironmentVariable("SANDBOX_CAM");
-        if (env is not null)
-        {
-            var v = Array.ConvertAll(env.Split(','), float.Parse);
-            camera.Transform.Position = new Vector3(v[0], v[1], v[2]);
-            camera.Transform.LookAt(new Vector3(v[3], v[4], v[5]));
-        }
+        camera.Transform.Position = Views[0].Position;
+        camera.Transform.LookAt(Views[0].Target);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
@@ -46,6 +59,9 @@ public static class SandboxScene
         var box = floor.AddComponent<BoxCollider>();
         box.Size = new Vector3(200f, 1f, 200f);
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var walkable = new GameObject("Walkable").AddComponent<NavMeshSurface>();
+        walkable.Size = new Vector2(40f, 50f);
+        walkable.Transform.Position = new Vector3(0f, 0f, 10f);
 
         Walker(EnemyCharacterPrefab.BanditPoncho, new(-4.5f, 0f, 9f), new(3.5f, 0f, 10f), false);
         Walker(EnemyCharacterPrefab.BanditDuster, new(4.5f, 0f, 14f), new(-5.5f, 0f, 13f), true);
@@ -86,6 +102,7 @@ public static class SandboxScene
     private static void Walker(Prefab prefab, Vector3 a, Vector3 b, bool run)
     {
         var go = prefab.Spawn(null, a, Quat.LookRotation(b - a));
+        go.AddComponent<NavMeshAgent>();
         var w = go.AddComponent<SandboxWalker>();
         w.waypoints = new[] { b, a };
         w.running = run;
@@ -101,13 +118,17 @@ public static class SandboxScene
         a.SetFloat("CycleOffset", yaw / 360f);
     }
 
-    // Until the weapon-skin components run, show only the first skin of each revolver.
+    // Until the weapon-skin and revolver components run, show only the first skin, and the revolver drawn.
     private static void HideSpareSkins(Transform player)
     {
         var skins = new List<Transform>();
         Collect(player, "Skins", skins);
         foreach (var set in skins)
+        {
             for (int i = 1; i < set.ChildCount; i++) set.GetChild(i).LocalScale = Vector3.Zero;
+            // Drawn, as the draw's event would leave it: in the hand, not in the holster.
+            set.GameObject.SetActive(set.Parent!.Name == "RevolverInHand");
+        }
     }
 
     private static void Collect(Transform t, string name, List<Transform> into)

@@ -18,6 +18,10 @@ public sealed class CharacterAim : Behaviour
     // The target transform stands at the enemy's feet; the pull aims half a metre under it.
     private static readonly Vector3 AssistDrop = new(0f, 0.5f, 0f);
 
+    /// <summary>Height above the target transform that the assisted pull aims at (before the half-metre drop).
+    /// Our enemies' transforms stand at their feet, so content raises the pull to the chest.</summary>
+    public float targetAimHeight;
+
     /// <summary>Degrees per unit of pointer movement: x scales vertical movement into pitch, y horizontal into yaw.</summary>
     public Vector2 m_sensitivity = new(0.6f, 0.6f);
 
@@ -255,7 +259,8 @@ public sealed class CharacterAim : Behaviour
     private void PullTowardTarget()
     {
         if (!IsAlive(_nextTarget)) return;
-        var d = Vec3.NormalizedOrZero(_nextTarget!.Position - AssistDrop - Transform.Position);
+        var aimAt = _nextTarget!.Position + new Vector3(0f, targetAimHeight, 0f) - AssistDrop;
+        var d = Vec3.NormalizedOrZero(aimAt - Transform.Position);
         var look = Quat.LookRotation(d, Vector3.UnitY);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, MathF.Min(AssistTurnRate * Time.DeltaTime, 1f));
     }

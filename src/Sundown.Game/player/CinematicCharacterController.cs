@@ -61,6 +61,8 @@ public sealed class CinematicCharacterController : Behaviour
             _animation = player.GetComponent<CharacterAnimation>() ?? player.GetComponentInChildren<CharacterAnimation>(true);
             _agent = player.GetComponent<NavMeshAgent>() ?? player.GetComponentInChildren<NavMeshAgent>(true);
         }
+        // The boss's figure may be dressed after the scene was put together.
+        bossAnim ??= boss?.GetComponentInChildren<Animator>(true);
         Invoke(nameof(StartCinematic), StartDelay);
     }
 

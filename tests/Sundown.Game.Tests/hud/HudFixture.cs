@@ -10,7 +10,7 @@ namespace Sundown.Game.Tests.Hud;
 /// whatever else a test adds.</summary>
 internal static class HudFixture
 {
-    public const int EnemyLayer = 9;
+    public const int EnemyLayer = Sundown.Content.Characters.GameLayers.EnemyHitZone;
 
     /// <summary>Boots the fixture and steps one frame so that every component has set up.</summary>
     public static CoreTestRun Boot(out HudParts hud, HudSettings? settings = null, Action? extra = null,

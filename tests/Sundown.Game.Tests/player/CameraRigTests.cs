@@ -37,7 +37,10 @@ public sealed class CameraRigTests
             {
                 var e = new GameObject("Enemy" + i);
                 e.Transform.Position = new Vector3(i * 3f, 0f, 15f);
-                l.Enemies.Add(e.AddComponent<ThirdPerson.EnemyController>());
+                // Only the registry's view of an enemy is needed: the decision maker stays switched off.
+                var controller = e.AddComponent<ThirdPerson.EnemyController>();
+                controller.Enabled = false;
+                l.Enemies.Add(controller);
             }
         }));
         TargetData.InitGroupArray(2);

@@ -19,12 +19,15 @@ public sealed class CharacterAimTests
         Assert.Equal(1, f.Log.Count("ONBulletShot"));
     }
 
-    [Fact]
-    public void The_assisted_pull_turns_to_the_first_living_enemy_within_the_assist_time()
+    [Theory]
+    [InlineData(0f)]      // the pull's own aim point: half a metre under the target transform
+    [InlineData(1.8f)]    // lifted to an enemy's chest, as the content sets it
+    public void The_assisted_pull_turns_to_the_first_living_enemy_within_the_assist_time(float aimHeight)
     {
         var dead = new Vector3(-8f, 0f, 18f);
         var living = new Vector3(6f, 0f, 22f);
         using var f = PlayerFixture.Create(new[] { dead, living });
+        f.Player.Aim.targetAimHeight = aimHeight;
         f.Enemies[0].Controller.SetDead();
         f.ReachFirstCover();
         Assert.Same(f.Enemies[1].Controller.Transform, f.Player.Aim.NextTarget);
@@ -32,7 +35,7 @@ public sealed class CharacterAimTests
         var pivot = f.Player.AimPivot;
         f.Press();
         f.Runner.StepSeconds(0.74f);
-        var wanted = living - new Vector3(0f, 0.5f, 0f) - pivot.Position;
+        var wanted = living + new Vector3(0f, aimHeight - 0.5f, 0f) - pivot.Position;
         Assert.True(Vec3.Angle(pivot.Forward, wanted) < 1f, $"pivot is {Vec3.Angle(pivot.Forward, wanted)}° off the living enemy");
         Assert.False(f.Player.Aim.CanShoot);
         f.Release();

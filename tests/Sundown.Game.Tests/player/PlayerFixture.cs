@@ -88,6 +88,8 @@ internal sealed class PlayerFixture : IDisposable
         Touch = TouchSurface.Build(canvas);
 
         Player = PlayerAssembly.Spawn(Vector3.Zero, 0f);
+        // The fixture's dummies are boxes; these tests follow the pull's own aim point (no chest lift).
+        Player.Aim.targetAimHeight = 0f;
         FinalBullet = FinalBulletAssembly.Build();
     }
 

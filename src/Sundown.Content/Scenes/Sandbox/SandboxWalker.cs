@@ -4,9 +4,9 @@ using Sundown.Engine;
 namespace Sundown.Content.Scenes.Sandbox;
 
 /// <summary>
-/// Development stand-in for a navigation agent: walks or runs a character root along its waypoints, turning
-/// as it goes, and drives the model's animator the way the enemy movement does ("IsMoving", "MoveSpeed" eased
-/// down on arrival, "OnAlarm" for a run), pausing at each point.
+/// Development patrol: sends the character's navigation agent back and forth between its waypoints and drives
+/// the model's animator the way the enemy movement does: "IsMoving" while under way, "MoveSpeed" following
+/// the agent's speed (so arriving eases the run down to idle), "OnAlarm" for a run; a pause at each point.
 /// </summary>
 public sealed class SandboxWalker : Behaviour
 {
@@ -14,50 +14,52 @@ public sealed class SandboxWalker : Behaviour
     public float speed = 0.9f;
     public bool running;
     public float pause = 1.5f;
-    public float turnRate = 6f;
 
     private Animator? _animator;
+    private NavMeshAgent? _agent;
     private int _next;
     private float _waitLeft;
-    private float _moveSpeed;
+    private bool _moving;
 
     protected override void Start()
     {
         _animator = Transform.GetChild(0).GetComponent<Animator>();
+        _agent = GetComponent<NavMeshAgent>();
         _animator?.SetBool("OnAlarm", running);
+        if (_agent is not null)
+        {
+            _agent.Speed = speed;
+            _agent.Acceleration = running ? 8f : 2f;
+            _agent.AngularSpeed = 300f;
+        }
         _waitLeft = pause * 0.5f;
     }
 
     protected override void Update()
     {
-        if (waypoints.Length == 0 || _animator is null) return;
-        float dt = Time.DeltaTime;
+        if (waypoints.Length == 0 || _animator is null || _agent is null) return;
+        float moveSpeed = Math.Clamp(_agent.Velocity.Length() / MathF.Max(0.01f, speed), 0f, 1f);
+        _animator.SetFloat("MoveSpeed", moveSpeed);
         if (_waitLeft > 0f)
         {
-            _waitLeft -= dt;
-            _moveSpeed = MathF.Max(0f, _moveSpeed - dt * 4f);
-            _animator.SetFloat("MoveSpeed", _moveSpeed);
-            if (_moveSpeed <= 0f) _animator.SetBool("IsMoving", false);
+            _waitLeft -= Time.DeltaTime;
+            if (_waitLeft <= 0f)
+            {
+                _agent.SetDestination(waypoints[_next]);
+                _moving = true;
+                _animator.SetBool("IsMoving", true);
+            }
             return;
         }
-        var target = waypoints[_next];
-        var to = target - Transform.Position;
+        if (!_moving) return;
+        var to = waypoints[_next] - Transform.Position;
         to.Y = 0f;
-        float dist = to.Length();
-        if (dist < 0.15f)
-        {
-            _next = (_next + 1) % waypoints.Length;
-            _waitLeft = pause;
-            return;
-        }
-        var dir = to / dist;
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Quat.LookRotation(dir), MathF.Min(1f, turnRate * dt));
-        // Start moving only once roughly facing the way, as the agents do.
-        float facing = Vector3.Dot(Transform.Forward, dir);
-        if (facing < 0.7f) return;
-        _moveSpeed = MathF.Min(1f, _moveSpeed + dt * 3f);
-        _animator.SetBool("IsMoving", true);
-        _animator.SetFloat("MoveSpeed", _moveSpeed);
-        Transform.Position += dir * MathF.Min(dist, speed * _moveSpeed * dt);
+        // Arrival as the game's movement tests it: within about 0.55 m.
+        if (to.LengthSquared() > 0.3f) return;
+        _moving = false;
+        _agent.Velocity = Vector3.Zero;
+        _animator.SetBool("IsMoving", false);
+        _next = (_next + 1) % waypoints.Length;
+        _waitLeft = pause;
     }
 }
