@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sundown.Content.Audio;
 using Sundown.Content.Characters;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Interface;
@@ -9,10 +8,9 @@ namespace Sundown.Content.Levels;
 
 /// <summary>
 /// The two cut-scenes a level file can name. The robbery: <see cref="CinematicBoss"/> with its pistol and two
-/// labels on a canvas, fired by an event of its own short clip. The knock-down: the figures, the walk target
-/// and the death camera under "Knockdown", the overlays and the continue button on a canvas, and
-/// <see cref="CinematicCharacterController"/> on the player's root — it tests its own position against the
-/// walk target, so it must ride on the walking object, or the walk never ends.
+/// labels on a canvas, fired by an event of its own short clip. The knock-down: the walk target and the two
+/// figures under "Knockdown", with <see cref="CinematicCharacterController"/> on the player's root — it tests
+/// its own position against the walk target, so it must ride on the walking object, or the walk never ends.
 /// </summary>
 public static class LevelCutscenes
 {
@@ -27,7 +25,9 @@ public static class LevelCutscenes
     public const float PistolShownTime = 2.5f;
 
     public const string PistolCaption = "HANDS UP!";
-    public const string ContinueCaption = "Continue";
+
+    /// <summary>Where the knock-down's lying-down camera sits, in the player's heading frame.</summary>
+    public static readonly Vector3 DeathCameraOffset = new(0.25f, 0.3f, 0.75f);
 
     public static CinematicBoss BuildRobbery()
     {
@@ -64,79 +64,26 @@ public static class LevelCutscenes
         return robbery;
     }
 
-    /// <summary>The knock-down around the player: returns the "Knockdown" root (children "TargetPos",
-    /// "DeathCamera", "Boss", "Thief"); the controller goes on <paramref name="player"/>'s root.</summary>
+    /// <summary>The knock-down around the player: the "Knockdown" root with child 0 "TargetPos", 1 "Boss" and
+    /// 2 "Thief" (hidden), filled in by <see cref="KnockdownCutsceneAssembly"/>, which puts the controller on
+    /// <paramref name="player"/>'s root.</summary>
     public static GameObject BuildKnockdown(LevelCutscene cut, PlayerRig player)
     {
         var root = new GameObject(KnockdownName);
         var target = new GameObject("TargetPos");
         target.Transform.SetParent(root.Transform, false);
         target.Transform.Position = cut.WalkTo!.Value;
-
-        var boss = Actor(root, "Boss", "boss", cut.Boss!, EnemyKind.Boss);
-        var thief = Actor(root, "Thief", "thief", cut.Thief!, EnemyKind.Bandit);
-
-        // Eyes of the walking player: a child of the root at head height, a little in front of the face.
-        var eyes = new GameObject("FirstPersonCamera");
-        eyes.Transform.SetParent(player.Root.Transform, false);
-        eyes.Transform.LocalPosition = new Vector3(0f, 1.62f, 0.3f);
-        var firstPerson = eyes.AddComponent<VirtualCamera>();
-        firstPerson.Priority = 1;
-        firstPerson.FieldOfView = 60f;
-        firstPerson.BlendIn = CameraBlend.Cut;
-
-        // Flat on the ground where the player falls, looking up at the boss.
-        var deathObject = new GameObject("DeathCamera");
-        deathObject.Transform.SetParent(root.Transform, false);
-        var walkTo = cut.WalkTo!.Value;
-        var bossHead = cut.Boss!.Pose.Position + new Vector3(0f, 1.7f, 0f);
-        var toBoss = Vec3.NormalizedOrZero(Vec3.ProjectOnPlane(bossHead - walkTo, Vector3.UnitY));
-        deathObject.Transform.Position = walkTo + toBoss * 0.7f + new Vector3(0.25f, 0.3f, 0f);
-        deathObject.Transform.LookAt(bossHead);
-        var death = deathObject.AddComponent<VirtualCamera>();
-        death.Priority = 1;
-        death.FieldOfView = 55f;
-        death.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, 1.2f);
-
-        var audio = root.AddComponent<AudioSource>();
-        var sounds = SoundLibrary.Instance;
-
-        var canvas = UiFactory.Canvas("KnockdownCanvas", CanvasSortingOrder, root.Transform);
-        var blood = UiFactory.Image("Blood", canvas.Transform, ProceduralSprites.BloodOverlay);
-        blood.RectTransform.Stretch();
-        var bloodGroup = Hidden(blood.GameObject);
-        var eyesRect = UiFactory.Element("Eyes", canvas.Transform).Stretch();
-        var eyesGroup = Hidden(eyesRect.GameObject);
-        var top = Eyelid(eyesRect.Transform, "TopEye", top: true);
-        var bottom = Eyelid(eyesRect.Transform, "BottomEye", top: false);
-        var proceed = UiFactory.Element("Continue", canvas.Transform).Stretch();
-        var button = UiFactory.Button("ContinueButton", proceed.Transform, ProceduralSprites.ButtonGreen, ContinueCaption, 84f);
-        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 200f), new Vector2(0f, 360f));
-        proceed.GameObject.SetActive(false);
-
-        var controller = player.Root.AddComponent<CinematicCharacterController>();
-        controller.player = player.Root;
-        controller.targetPos = target.Transform;
-        controller.firstPersonCamera = firstPerson;
-        controller.deathCamera = death;
-        controller.noiseSettings = NoiseProfile.Jolt();
-        controller.bloodUI = bloodGroup;
-        controller.eyesUI = eyesGroup;
-        controller.topEye = top;
-        controller.bottomEye = bottom;
-        controller.boss = boss.Root;
-        controller.bossAnim = boss.Model.Animator;
-        controller.thief = thief.Root;
-        controller.continueButton = proceed.GameObject;
-        controller.audioSource = audio;
-        controller.punchSfx = sounds.GetHit;
-        controller.fallSfx = sounds.Death;
+        Actor(root, "Boss", "boss", cut.Boss!, EnemyKind.Boss);
+        Actor(root, "Thief", "thief", cut.Thief!, EnemyKind.Bandit);
+        var controller = KnockdownCutsceneAssembly.Build(root, player.Root);
+        // Lying on the ground he looks up past his own boots: the camera goes a little ahead of the body, or it
+        // sits inside the player's legs.
+        controller.deathCamera!.FollowOffset = DeathCameraOffset;
         return root;
     }
 
     /// <summary>A hidden cut-scene figure: the actor object (with the file's values) and the character in it.</summary>
-    private static (GameObject Root, CharacterModel Model) Actor(GameObject parent, string name, string role, CutsceneActor actor,
-        EnemyKind kind)
+    private static void Actor(GameObject parent, string name, string role, CutsceneActor actor, EnemyKind kind)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
@@ -150,32 +97,5 @@ public static class LevelCutscenes
         figure.Root.Transform.GetChild(EnemyCharacterPrefab.MarkerIndex).GameObject.SetActive(false);
         if (figure.HasHealthBar) figure.Root.Transform.GetChild(EnemyCharacterPrefab.HealthBarIndex).GameObject.SetActive(false);
         go.SetActive(false);
-        return (go, figure.Model);
-    }
-
-    private static CanvasGroup Hidden(GameObject go)
-    {
-        var group = go.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-        return group;
-    }
-
-    private const float EyelidHeight = 2400f;
-    private const float EyelidReach = 200f;
-
-    // Anchored at the screen's edge and reaching a little into it: the cut-scene's blink moves it 700 units
-    // in (half closed) and 1300 (shut, the two lids overlapping); tall enough to leave no gap behind it then.
-    private static RectTransform Eyelid(Transform parent, string name, bool top)
-    {
-        var lid = UiFactory.Image(name, parent, null, UiPalette.Ink);
-        lid.RaycastTarget = false;
-        var r = lid.RectTransform;
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, top ? 1f : 0f);
-        r.Pivot = new Vector2(0.5f, top ? EyelidReach / EyelidHeight : 1f - EyelidReach / EyelidHeight);
-        r.SizeDelta = new Vector2(1600f, EyelidHeight);
-        r.AnchoredPosition = Vector2.Zero;
-        return r;
     }
 }
