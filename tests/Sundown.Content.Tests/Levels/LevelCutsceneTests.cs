@@ -42,6 +42,23 @@ public sealed class LevelCutsceneTests
         game.Tap(button.GetComponent<RectTransform>()!.ScreenBounds.Center);
         game.StepFrames(2);
         Assert.NotEqual(scene, game.ActiveScene);
+        // The next level starts cleanly after the cut-scene (nothing of it, or of the registry, lingers).
+        game.Step(3f);
+        Assert.Equal(0, game.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void The_knockdown_opens_cleanly_after_a_fought_level()
+    {
+        int scene = SceneOf(LevelKind.Cinematic);
+        using var game = TestGame.Boot(scene: scene - 1);
+        game.Step(1f);
+        Managers.GameManager.Instance.OpenLevel(scene);
+        game.StepFrames(2);
+        Assert.Equal(scene, game.ActiveScene);
+        game.Step(9f);
+        Assert.True(game.Find<CinematicCharacterController>()!.boss!.ActiveSelf);
+        Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 
     [Fact]
@@ -89,6 +106,7 @@ public sealed class LevelCutsceneTests
             Assert.Equal(scene, game.ActiveScene);
             Assert.True(first!.IsDestroyed);
         }
+        game.Step(3f);
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 }
