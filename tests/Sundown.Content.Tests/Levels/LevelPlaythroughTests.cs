@@ -56,7 +56,24 @@ public sealed class LevelPlaythroughTests
 
         Assert.True(shots > 0, "no shot was fired");
         Assert.True(kills > 0, $"no bandit fell after {shots} shots");
+
+        // The body comes to rest on the ground's collider, not under it or floating.
+        game.Step(3f);
+        var hips = FirstDead()!.GetChildPath(0, 7, 0);
+        Assert.InRange(hips.Position.Y, 0f, 0.6f);
         Assert.Equal(0, game.Runtime.ExceptionCount);
+    }
+
+    private static Transform? FirstDead()
+    {
+        var master = EngineObject.FindObjectOfType<EnemyMaster>()!.Transform;
+        for (int z = 0; z < master.ChildCount; z++)
+            for (int e = 0; e < master.GetChild(z).ChildCount; e++)
+            {
+                var enemy = master.GetChild(z).GetChild(e);
+                if (enemy.GetComponent<EnemyController>()!.IsDead) return enemy;
+            }
+        return null;
     }
 
     /// <summary>The head zone of the first enemy the master holds that is still alive.</summary>
