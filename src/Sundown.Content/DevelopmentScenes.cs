@@ -14,6 +14,7 @@ public static class DevelopmentScenes
         ["interface-test"] = () => InterfaceTestScene.Definition,
         ["desert"] = () => new SceneDefinition("DesertShowcase", DesertShowcaseScene.Build),
         ["sandbox"] = () => new SceneDefinition(SandboxScene.Name, SandboxScene.Build),
+        ["hud"] = () => HudShowcaseScene.Definition,
     };
 
     /// <summary>The names, sorted.</summary>

@@ -1,0 +1,127 @@
+using System.Collections;
+using Sundown.Engine;
+
+/// <summary>
+/// The ammunition display: revolver cylinders (its children, each a <see cref="Chamber"/>) showing the
+/// "AMMO" bullets, six to a cylinder. It follows the shot and reload events only; the gun's own count lives in
+/// the shooting component. The last shown cylinder is used first.
+/// </summary>
+public sealed class AmmoHolder : Behaviour
+{
+    private const string AmmoKey = "AMMO";
+    private const int DefaultAmmo = 6;
+    private const int BulletsPerChamber = 6;
+    private const int MaxChambersWithRemainder = 3;
+    private const float ActivateDelay = 0.2f;
+    private const float ReloadCaptionDelay = 0.2f;
+
+    public int maxAmmo;
+    public int currentAmmo;
+
+    /// <summary>The cylinders, in child order.</summary>
+    public List<Chamber> chambers = new();
+
+    /// <summary>How many cylinders are shown.</summary>
+    public int activeChambers;
+
+    /// <summary>The cylinder that loses the next bullet.</summary>
+    public int chamberIndex;
+
+    public bool isDuelLevel;
+    public bool isBowOnly;
+
+    protected override void Start()
+    {
+        maxAmmo = currentAmmo = Prefs.GetInt(AmmoKey, DefaultAmmo);
+        chambers.Clear();
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).TryGetComponent(out Chamber chamber)) chambers.Add(chamber);
+        if (isBowOnly)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        Invoke(nameof(ActivateChambers), ActivateDelay);
+        var bus = Managers.EventManager.Instance;
+        bus.ONBulletShot += ReduceAmmoCount;
+        bus.ONPlayerReloadStarted += StartReloading;
+        bus.ONPlayerIsRevived += ONPlayerIsRevived;
+        EventHandler.Instance.OnChamberSwitch += Switch;
+    }
+
+    /// <summary>Shows the cylinders "AMMO" needs: with a remainder, full ones and one partly filled (three at
+    /// most); otherwise one full cylinder per six bullets (a duel level drops the remainder).</summary>
+    public void ActivateChambers()
+    {
+        int r = maxAmmo % BulletsPerChamber;
+        if (r > 0 && !isDuelLevel)
+        {
+            int n = Math.Min(maxAmmo / BulletsPerChamber + 1, MaxChambersWithRemainder);
+            for (int i = 0; i < n - 1; i++) Show(i, BulletsPerChamber);
+            Show(n - 1, r);
+        }
+        else if (maxAmmo >= BulletsPerChamber)
+        {
+            int n = maxAmmo / BulletsPerChamber;
+            for (int i = 0; i < n; i++) Show(i, BulletsPerChamber);
+        }
+        chamberIndex = activeChambers - 1;
+    }
+
+    private void Show(int index, int bullets)
+    {
+        if (index >= chambers.Count)
+        {
+            Log.Warning($"{Name}: {bullets} bullets need cylinder {index + 1}, but the display has {chambers.Count}");
+            return;
+        }
+        var chamber = chambers[index];
+        if (chamber.TryGetComponent(out Image image)) image.Enabled = true;
+        chamber.ActivateBullets(bullets);
+        activeChambers++;
+    }
+
+    private void ReduceAmmoCount(int actionZone)
+    {
+        // No cylinder shown (a duel level under six bullets): nothing to empty.
+        if (activeChambers == 0) return;
+        chambers[chamberIndex].ShotAction();
+        currentAmmo -= 1;
+        if (currentAmmo <= 0) Invoke(nameof(Reload), ReloadCaptionDelay);
+    }
+
+    private void Reload() => EventHandler.Instance.ONOnOutOfAmmo();
+
+    private void Switch()
+    {
+        if (chamberIndex > 0) chamberIndex -= 1;
+    }
+
+    private void StartReloading() => StartCoroutine(ReloadRoutine());
+
+    private IEnumerator ReloadRoutine()
+    {
+        for (int i = 0; i < activeChambers; i++)
+        {
+            var chamber = chambers[i];
+            chamber.StartCoroutine(chamber.ReloadRoutine());
+            float wait = BulletsPerChamber * chamber.bulletDelay;
+            if (wait > 0f) yield return new WaitForSeconds(wait);
+        }
+        chamberIndex = activeChambers - 1;
+        currentAmmo = maxAmmo;
+        EventHandler.Instance.ONOnReloadComplete();
+    }
+
+    private void ONPlayerIsRevived()
+    {
+        for (int i = 0; i < activeChambers; i++)
+        {
+            var chamber = chambers[i];
+            chamber.bulletDelay = 0f;
+            chamber.StartCoroutine(chamber.ReloadRoutine());
+        }
+        chamberIndex = activeChambers - 1;
+        currentAmmo = maxAmmo;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using Sundown.Engine;
+
+/// <summary>
+/// The reload gauge: shown when the reload animation begins, its ring (child 1) fills over
+/// <see cref="fillTime"/>, and it is hidden when the reload completes. The fill and the fade-in are not
+/// stopped by the completion: they run to their own end.
+/// </summary>
+public sealed class ReloadIcon : Behaviour
+{
+    private const float FadeTime = 0.15f;
+
+    /// <summary>Seconds the gauge takes to fill.</summary>
+    public float fillTime = 1.5f;
+
+    private CanvasGroup? _canvasGroup;
+    private Image? _reloadFill;
+    private GameObject? _reloadCircle;
+
+    protected override void Start()
+    {
+        _canvasGroup = GetComponent<CanvasGroup>();
+        _reloadFill = Transform.GetChild(1).GetComponent<Image>();
+        _reloadCircle = Transform.GetChild(2).GameObject;
+        var bus = Managers.EventManager.Instance;
+        bus.ONPlayerReloadStarted += ONPlayerReloadStarted;
+        bus.ONPlayerReloading += ONPlayerReloading;
+    }
+
+    private void ONPlayerReloadStarted()
+    {
+        _reloadCircle?.SetActive(true);
+        StartCoroutine(FillRoutine());
+        StartCoroutine(AlphaRoutine());
+    }
+
+    private void ONPlayerReloading(bool isReloading)
+    {
+        // Going empty is not the moment to show it: the icon waits for the animation's start.
+        if (isReloading) return;
+        if (_canvasGroup is not null) _canvasGroup.Alpha = 0f;
+        _reloadCircle?.SetActive(false);
+        if (_reloadFill is not null) _reloadFill.FillAmount = 0f;
+    }
+
+    private IEnumerator FillRoutine()
+    {
+        float c = 0f;
+        while (c <= fillTime)
+        {
+            if (_reloadFill is not null) _reloadFill.FillAmount = Easings.QuadEaseOut(c, 0f, 1f, fillTime);
+            c += Time.DeltaTime;
+            yield return null;
+        }
+        if (_reloadFill is not null) _reloadFill.FillAmount = 1f;
+    }
+
+    private IEnumerator AlphaRoutine()
+    {
+        float c = 0f;
+        while (c <= FadeTime)
+        {
+            if (_canvasGroup is not null) _canvasGroup.Alpha = Easings.QuadEaseOut(c, 0f, 1f, FadeTime);
+            c += Time.DeltaTime;
+            yield return null;
+        }
+        if (_canvasGroup is not null) _canvasGroup.Alpha = 1f;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Numerics;
+using Sundown.Engine;
+
+/// <summary>
+/// The aiming reticle: fades in while the finger is down, out when it is lifted, and turns green while the
+/// view centre points at an enemy hit zone. Probing runs from the start of a fade-in to the start of a
+/// fade-out, at most every 0.1 s.
+/// </summary>
+public sealed class ReticleController : Behaviour
+{
+    private const float FadeTime = 0.35f;
+    private const float ProbeInterval = 0.1f;
+    private const float ProbeDistance = 500f;
+
+    private static readonly Vector4 OnTargetColor = new(0f, 1f, 0f, 1f);
+    private static readonly Vector4 OffTargetColor = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Layers of the enemy hit zones.</summary>
+    public LayerMask enemyLayer;
+
+    private CanvasGroup? _canvasGroup;
+    private Image? _reticleImage;
+    private RectTransform? _reticleRect;
+    private Camera? _camera;
+    private Coroutine? _canvasAlphaRoutine;
+    private bool _canRaycast;
+    private float _nextRaycast;
+    private bool _onTarget;
+
+    /// <summary>Whether target probing is on (between the start of a fade-in and the start of a fade-out).</summary>
+    public bool CanRaycast => _canRaycast;
+
+    /// <summary>Whether the last probe found a hit zone.</summary>
+    public bool OnTarget => _onTarget;
+
+    protected override void Start()
+    {
+        _canvasGroup = GetComponent<CanvasGroup>();
+        _reticleImage = Transform.GetChild(0).GetComponent<Image>();
+        _reticleRect = _reticleImage?.RectTransform;
+        _camera = Camera.Main;
+        var bus = Managers.EventManager.Instance;
+        bus.ONPointerDown += ONPointerDown;
+        bus.ONPointerUp += ONPointerUp;
+    }
+
+    private void ONPointerDown(Vector2 position) => StartFade(true);
+
+    private void ONPointerUp() => StartFade(false);
+
+    private void StartFade(bool isActive)
+    {
+        if (_canvasAlphaRoutine is not null) StopCoroutine(_canvasAlphaRoutine);
+        _canvasAlphaRoutine = StartCoroutine(AlphaRoutine(isActive));
+    }
+
+    private IEnumerator AlphaRoutine(bool isActive)
+    {
+        _canRaycast = isActive;
+        float c = 0f;
+        while (c <= FadeTime)
+        {
+            float e = Easings.QuadEaseOut(c, 0f, 1f, FadeTime);
+            SetAlpha(isActive ? e : 1f - e);
+            c += Time.DeltaTime;
+            yield return null;
+        }
+        SetAlpha(isActive ? 1f : 0f);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
+    }
+
+    protected override void Update()
+    {
+        if (!_canRaycast || Time.TimeSinceStart < _nextRaycast) return;
+        _nextRaycast = Time.TimeSinceStart + ProbeInterval;
+        if (_camera is null || _camera.IsDestroyed) _camera = Camera.Main;
+        if (_camera is null) return;
+        var view = _camera.Transform;
+        bool hit = Physics.Raycast(view.Position, view.Forward, out _, ProbeDistance, enemyLayer,
+            QueryTriggerInteraction.Collide);
+        // The colour is written only on a change.
+        if (hit && !_onTarget)
+        {
+            _onTarget = true;
+            if (_reticleImage is not null) _reticleImage.Color = OnTargetColor;
+        }
+        else if (!hit && _onTarget)
+        {
+            _onTarget = false;
+            if (_reticleImage is not null) _reticleImage.Color = OffTargetColor;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Sundown.Engine;
+
+/// <summary>The main menu's Play: opens the level last started ("LastLevel"), or the first level.</summary>
+public sealed class MenuPlayButton : Behaviour
+{
+    private const string LastLevelKey = "LastLevel";
+    private const int FirstLevel = 2;
+
+    public Button? button;
+
+    /// <summary>The build index Play opens.</summary>
+    public int lastScene;
+
+    protected override void Start()
+    {
+        button ??= GetComponent<Button>();
+        lastScene = Prefs.GetInt(LastLevelKey, FirstLevel);
+        button?.OnClick.AddListener(StartGame);
+    }
+
+    public void StartGame() => Managers.GameManager.Instance.OpenLevel(lastScene);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Sundown.Engine;
+
+namespace Utilities;
+
+/// <summary>
+/// The level's big start button: its caption (first child) bobs until the player taps, which starts the level
+/// and removes the button. On a boss level it stays hidden and inert until 1.5 s after the boss moves to its
+/// spot (the cut-scene ends).
+/// </summary>
+public sealed class StartButton : Behaviour
+{
+    private const float BobScale = 1.15f;
+    private const float BobTime = 1f;
+    private const int BobLoops = 100;
+    private const float BossDelay = 1.5f;
+
+    public Button? startButton;
+
+    /// <summary>The caption (first child).</summary>
+    public Transform? startText;
+
+    /// <summary>The level opens with a boss cut-scene.</summary>
+    public bool isBoss;
+
+    protected override void Start()
+    {
+        startButton ??= GetComponent<Button>();
+        startText ??= Transform.GetChild(0);
+        startButton?.OnClick.AddListener(StartGame);
+        if (!isBoss)
+        {
+            StartBobbing();
+            return;
+        }
+        startText.LocalScale = Vector3.Zero;
+        if (startButton is not null) startButton.Interactable = false;
+        Managers.EventManager.Instance.ONBossPositionChanged += BobbingDelay;
+    }
+
+    private void BobbingDelay() => Invoke(nameof(StartBobbing), BossDelay);
+
+    /// <summary>Shows the caption, bobbing, and lets the button take taps.</summary>
+    public void StartBobbing()
+    {
+        if (startText is null) return;
+        // A later boss move calls this again: one bob at a time.
+        Tween.Kill(startText);
+        startText.LocalScale = Vector3.One;
+        Tween.Scale(startText, BobScale, BobTime).SetEase(Ease.InOutQuad).SetLoops(BobLoops, LoopType.PingPong);
+        if (startButton is not null) startButton.Interactable = true;
+    }
+
+    /// <summary>Starts the level and removes the button.</summary>
+    public void StartGame()
+    {
+        Managers.EventManager.Instance.ONOnStartPressed();
+        startButton?.OnClick.RemoveListener(StartGame);
+        if (startText is not null) Tween.Kill(startText);
+        Managers.AudioManager.Instance.PlayButtonClick();
+        GameObject.SetActive(false);
+    }
+}
