@@ -14,6 +14,7 @@ public static class GameBuild
     /// fault instead; with no level at all one such scene says why.</summary>
     public static BuildList CreateBuildList(LevelCatalog catalog)
     {
+        Characters.GameLayers.Register();
         var list = new BuildList();
         list.Add(LoadingScene.Name, LoadingScene.Build);
         list.Add(MainMenuScene.Name, MainMenuScene.Build);

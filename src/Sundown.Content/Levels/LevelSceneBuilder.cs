@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Sundown.Content.Audio;
+using Sundown.Content.Characters;
+using Sundown.Content.Gameplay;
+using Sundown.Content.Interface;
 using Sundown.Engine;
 
 namespace Sundown.Content.Levels;
@@ -22,7 +26,19 @@ public class LevelSceneBuilder
     public const string HudName = "HUD";
 
     /// <summary>Local x of the player's lean marks (children 1 and 2): where the model stands when leaning out.</summary>
-    public const float LeanOffset = 0.6f;
+    public const float LeanOffset = PlayerCharacter.LeanOffset;
+
+    /// <summary>Radius the group camera gives the player when it frames him.</summary>
+    public const float PlayerFramingRadius = 1.6f;
+
+    /// <summary>The group camera never narrows below this (degrees).</summary>
+    public const float MinGroupFieldOfView = 38f;
+
+    /// <summary>Draw order of the start button's canvas: above the HUD and the touch surface.</summary>
+    public const int StartCanvasSortingOrder = 50;
+
+    // Enemies of one named profile share one profile object, as the designer's shared asset would be.
+    private readonly Dictionary<string, EnemyCharacter> _profiles = new(StringComparer.Ordinal);
 
     public LevelSceneBuilder(LevelDefinition level)
     {
@@ -31,12 +47,21 @@ public class LevelSceneBuilder
 
     public LevelDefinition Level { get; }
 
+    /// <summary>The player once <see cref="BuildPlayer"/> has run.</summary>
+    protected PlayerRig? PlayerRig { get; private set; }
+
+    /// <summary>The camera rig once <see cref="BuildCameras"/> has run.</summary>
+    protected CameraRigParts? CameraRig { get; private set; }
+
     /// <summary>A build-list entry that builds <paramref name="level"/>.</summary>
     public static SceneDefinition Scene(LevelDefinition level) => new(level.Id, () => new LevelSceneBuilder(level).Build());
 
     /// <summary>Builds the whole scene into the scene being loaded.</summary>
     public LevelSceneObjects Build()
     {
+        GameLayers.Register();
+        // A level opened straight from the command line has no loading scene before it.
+        if (!Managers.AudioManager.IsInitialized) AudioManagerPrefab.Build();
         var levelManager = BuildLevelManager();
         var environment = BuildEnvironment();
         var route = BuildRoute();
@@ -57,12 +82,12 @@ public class LevelSceneBuilder
         return go;
     }
 
-    /// <summary>The ground (a unit plane scaled to the level's size), then the cover pieces and the props.</summary>
+    /// <summary>The ground with its collider and navigation surface, the cover pieces, the props, then the sun,
+    /// sky and the desert beyond the playable rectangle.</summary>
     protected virtual GameObject BuildEnvironment()
     {
         var root = new GameObject(EnvironmentName);
-        var ground = Child(root, "Ground");
-        ground.Transform.LocalScale = new Vector3(Level.Ground.Width, 1f, Level.Ground.Length);
+        LevelEnvironment.BuildGround(Child(root, "Ground"), Level.Ground);
         var cover = Child(root, "Cover");
         var props = Child(root, "Props");
         for (int i = 0; i < Level.Props.Count; i++)
@@ -72,20 +97,23 @@ public class LevelSceneBuilder
             spec.prop = p.Prop;
             spec.isCover = p.IsCover;
         }
+        LevelEnvironment.BuildScenery(Child(root, "Scenery"), Level);
         return root;
     }
 
-    /// <summary>One prop at its pose; the desert set gives it its look when it lands.</summary>
+    /// <summary>One prop at its pose, dressed from the desert set with its solid boxes.</summary>
     protected virtual GameObject BuildProp(LevelProp prop, GameObject parent)
     {
         var go = Child(parent, prop.Prop + " " + parent.Transform.ChildCount.ToString(CultureInfo.InvariantCulture));
         Place(go, prop.Pose);
         go.Transform.LocalScale = new Vector3(prop.Scale);
+        LevelPropKit.Dress(go, prop.Prop);
         return go;
     }
 
-    /// <summary>The route: "TargetSetter" with one child per cover point, in running order. On a boss level
-    /// children 3 to 5 are also the boss's hiding spots. A cut-scene level has no route.</summary>
+    /// <summary>The route: "TargetSetter" with one child per cover point, in running order, and the component
+    /// that registers them when the scene wakes. On a boss level children 3 to 5 are also the boss's hiding
+    /// spots. A cut-scene level has no route.</summary>
     protected virtual GameObject? BuildRoute()
     {
         if (Level.Kind == LevelKind.Cinematic) return null;
@@ -96,6 +124,7 @@ public class LevelSceneBuilder
             string name = hiding ? "Hiding Spot " + (i - LevelDefinition.FirstHidingSpot) : "Cover Point " + i;
             Place(Child(setter, name), Level.Route[i]);
         }
+        CameraRigAssembly.AddRoute(setter, Level.IsBossLevel);
         return setter;
     }
 
@@ -104,70 +133,78 @@ public class LevelSceneBuilder
     {
         if (Level.Kind == LevelKind.Cinematic) return null;
         var master = new GameObject(EnemyMasterName);
+        EnemyAssembly.AttachMaster(master, Level.Flags.MoneyClaimLevel);
         for (int z = 0; z < Level.Zones.Count; z++)
         {
             var zone = Child(master, "Zone " + z);
+            EnemyAssembly.AttachZone(zone);
             var enemies = Level.Zones[z].Enemies;
             for (int e = 0; e < enemies.Count; e++) BuildEnemy(enemies[e], zone);
         }
         return master;
     }
 
-    /// <summary>One enemy at its pose, carrying the file's values for the enemy prefab to be set up from.</summary>
+    /// <summary>One working enemy at its pose, carrying the file's values as well.</summary>
     protected virtual GameObject BuildEnemy(LevelEnemy enemy, GameObject zone)
     {
-        var go = Child(zone, enemy.Id);
-        Place(go, enemy.Pose);
-        go.AddComponent<LevelEnemySpec>().Apply(enemy);
-        return go;
+        var controller = EnemyAssembly.Spawn(zone.Transform, EnemySpec.From(enemy, _profiles));
+        controller.GameObject.AddComponent<LevelEnemySpec>().Apply(enemy);
+        return controller.GameObject;
     }
 
-    /// <summary>The player at the start pose: child 0 the model, 1 and 2 the right and left lean marks.</summary>
+    /// <summary>The player at the start pose (root children: 0 the model, 1 and 2 the lean marks, 3 the
+    /// shadow, 4 the death camera, 5 the damage taker, 6 the aiming camera).</summary>
     protected virtual GameObject BuildPlayer()
     {
-        var player = new GameObject(PlayerName);
-        Place(player, Level.PlayerStart);
-        Child(player, "Model");
-        Child(player, "RightCoverPoint").Transform.LocalPosition = new Vector3(LeanOffset, 0f, 0f);
-        Child(player, "LeftCoverPoint").Transform.LocalPosition = new Vector3(-LeanOffset, 0f, 0f);
-        return player;
+        PlayerRig = PlayerAssembly.Spawn(Level.PlayerStart.Position, Level.PlayerStart.Facing, Level.Flags.BowOnly);
+        PlayerRig.Root.Name = PlayerName;
+        return PlayerRig.Root;
     }
 
-    /// <summary>The camera rig; filled in by the camera module.</summary>
-    protected virtual GameObject BuildCameras() => new(CamerasName);
+    /// <summary>"Cameras": the main camera with its brain, the group camera and its target group, the closing
+    /// camera and, where there is a fight, the final-bullet rig.</summary>
+    protected virtual GameObject BuildCameras()
+    {
+        var root = new GameObject(CamerasName);
+        var player = PlayerRig ?? throw new InvalidOperationException("the cameras need the player: build the player first");
+        CameraRig = CameraRigAssembly.Build(player.Root.Transform, new CameraRigSettings { IsBossLevel = Level.IsBossLevel }, root.Transform);
+        CameraRig.MainCamera.NearClip = 0.1f;
+        CameraRig.MainCamera.FarClip = 600f;
+        // Frame the player by his body, not his boots, and never zoom in closer than the street needs: alone
+        // (before the start, while running) he fills the lower third with the street ahead above him.
+        CameraRig.TargetGroup.SetTarget(0, player.Character.Model.Center);
+        CameraRig.TargetGroup.SetRadius(0, PlayerFramingRadius);
+        CameraRig.GroupCamera.MinFieldOfView = MinGroupFieldOfView;
+        if (Level.Kind != LevelKind.Cinematic)
+            FinalBulletAssembly.Build().Transform.SetParent(root.Transform, false);
+        return root;
+    }
 
-    /// <summary>The level's interface; filled in by the HUD module.</summary>
-    protected virtual GameObject BuildHud() => new(HudName);
+    /// <summary>"HUD": the gameplay HUD with the touch surface beneath it, the start button and the
+    /// end-of-level panel. A cut-scene level has none of them.</summary>
+    protected virtual GameObject BuildHud()
+    {
+        var root = new GameObject(HudName);
+        if (Level.Kind == LevelKind.Cinematic) return root;
+        var hud = HudAssembly.Build(new HudSettings
+        {
+            EnemyLayerMask = GameLayers.EnemyHitZoneMask,
+            IsBowOnly = Level.Flags.BowOnly,
+        }, root.Transform);
+        TouchSurface.Build(hud.Canvas);
+        var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
+        StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
+        LevelEndLayout.Build(root.Transform);
+        return root;
+    }
 
     /// <summary>The cut-scene's objects, or null for a level without one.</summary>
     protected virtual GameObject? BuildCutscene()
     {
         if (Level.Cutscene is not { } cut) return null;
-        if (cut.Kind == CutsceneKind.Robbery)
-        {
-            var robbery = new GameObject("CinematicBoss");
-            Child(robbery, "Pistol").SetActive(false);
-            Child(robbery, "PistolText");
-            Child(robbery, "MoneyText");
-            return robbery;
-        }
-        var knockdown = new GameObject("CinematicCharacterController");
-        Child(knockdown, "TargetPos").Transform.Position = cut.WalkTo!.Value;
-        BuildActor(knockdown, "Boss", "boss", cut.Boss!);
-        BuildActor(knockdown, "Thief", "thief", cut.Thief!);
-        return knockdown;
-    }
-
-    /// <summary>A cut-scene figure, hidden until the scene shows it.</summary>
-    protected virtual GameObject BuildActor(GameObject parent, string name, string role, CutsceneActor actor)
-    {
-        var go = Child(parent, name);
-        Place(go, actor.Pose);
-        var spec = go.AddComponent<LevelActorSpec>();
-        spec.role = role;
-        spec.look = actor.Look;
-        go.SetActive(false);
-        return go;
+        if (cut.Kind == CutsceneKind.Robbery) return LevelCutscenes.BuildRobbery().GameObject;
+        var player = PlayerRig ?? throw new InvalidOperationException("the knock-down needs the player: build the player first");
+        return LevelCutscenes.BuildKnockdown(cut, player);
     }
 
     /// <summary>A new object under <paramref name="parent"/>.</summary>
