@@ -44,7 +44,8 @@ internal sealed class BanditAutoplayer : IAutoplayer
             case Phase.Idle:
                 if (!_startClicked && TryPressStart(input, now)) return;
                 if (!TouchesAccepted()) return;
-                if (PickTarget(runtime) is null) return;
+                // Like a person who knows bandits are left: press, and let the assisted pull show one.
+                if (!AnyBanditLeft()) return;
                 _pointer = new Vector2(runtime.ScreenWidth * 0.5f, runtime.ScreenHeight * 0.55f);
                 input.PressPointer(_pointer);
                 Enter(Phase.Holding, now);
@@ -108,11 +109,13 @@ internal sealed class BanditAutoplayer : IAutoplayer
     {
         var centre = new Vector2(runtime.ScreenWidth * 0.5f, runtime.ScreenHeight * 0.5f);
         var aim = PickTarget(runtime);
-        if (aim is null || now - _phaseStart > SteerTimeout)
+        if (now - _phaseStart > SteerTimeout)
         {
             Release(input, now);
             return;
         }
+        // The view may still be blending to the aiming camera: keep holding until a bandit shows.
+        if (aim is null) return;
         var error = aim.Value - centre;
         if (error.Length() <= OnTargetPixels)
         {
@@ -132,6 +135,15 @@ internal sealed class BanditAutoplayer : IAutoplayer
     {
         input.ReleasePointer();
         Enter(Phase.Idle, now);
+    }
+
+    private bool AnyBanditLeft()
+    {
+        _zones.Clear();
+        EngineObject.FindObjectsOfType(_zones);
+        for (int i = 0; i < _zones.Count; i++)
+            if (!_zones[i].IsDead) return true;
+        return false;
     }
 
     /// <summary>The screen point of the best visible hit zone: a living enemy's head or chest nearest the
@@ -175,7 +187,10 @@ internal sealed class BanditAutoplayer : IAutoplayer
         var dir = point - eye;
         float dist = dir.Length();
         if (dist < 0.01f) return false;
-        int n = Physics.RaycastNonAlloc(eye, dir / dist, _hits, dist + 0.5f, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        // The player's own body (over whose shoulder the camera looks) never hides a bandit.
+        int playerLayer = LayerMask.NameToLayer("Player");
+        int mask = playerLayer >= 0 ? Physics.AllLayers & ~(1 << playerLayer) : Physics.AllLayers;
+        int n = Physics.RaycastNonAlloc(eye, dir / dist, _hits, dist + 0.5f, mask, QueryTriggerInteraction.Collide);
         float nearest = float.MaxValue;
         Collider? first = null;
         for (int i = 0; i < n; i++)
