@@ -13,11 +13,12 @@ public static class Program
         {
             case "bus": return EventBusBench.Run();
             case "frame": return FrameBench.Run();
+            case "level": return LevelBench.Run(rest);
             case "physics": return PhysicsBenchmark.Run(rest);
             case "render": return SceneRenderBench.Run(rest);
             case "animation": return AnimationBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | physics | render | animation");
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | level [scene seconds] | physics | render | animation");
                 return 2;
         }
     }

@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Sundown.EndToEnd.Tests.Infrastructure;
+
+namespace Sundown.EndToEnd.Tests;
+
+/// <summary>The built-in player wins the first levels on its own, through the pointer only.</summary>
+public sealed class AutoplayRunTests : IDisposable
+{
+    private readonly TempFolder _tmp = new();
+
+    public void Dispose() => _tmp.Dispose();
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Autoplay_wins_the_level(int scene)
+    {
+        var report = _tmp.File($"report-{scene}.json");
+        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--autoplay", "--scene", scene.ToString(),
+            "--seconds", "120", "--data-dir", _tmp.File("data"), "--report", report);
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        var events = r.GetProperty("events");
+        int Count(string name) => events.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+        Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
+        Assert.Equal(1, Count("ONLevelEnd"));
+        Assert.Equal(1, Count("ONShotLastBullet"));
+        Assert.Equal(1, Count("ONAllEnemiesAreDead"));
+        Assert.Equal(0, Count("ONPlayerIsDead"));
+        Assert.Equal(EnemiesOf(scene), Count("ONEnemyGotKilled"));
+    }
+
+    // How many enemies the level file holds: every zone's enemy list.
+    private static int EnemiesOf(int scene)
+    {
+        var levels = Path.Combine(AppContext.BaseDirectory, "levels");
+        using var order = JsonDocument.Parse(File.ReadAllText(Path.Combine(levels, "order.json")));
+        var file = order.RootElement.GetProperty("levels")[scene - 2].GetString()!;
+        using var level = JsonDocument.Parse(File.ReadAllText(Path.Combine(levels, file)),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        int n = 0;
+        foreach (var zone in level.RootElement.GetProperty("zones").EnumerateArray())
+            n += zone.GetProperty("enemies").GetArrayLength();
+        return n;
+    }
+}
