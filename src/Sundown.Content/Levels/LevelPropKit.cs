@@ -55,6 +55,15 @@ public static class LevelPropKit
         ["tumbleweed"] = new(() => TownMeshes.Tumbleweed, [], ShadowScale: 0.7f),
     };
 
+    /// <summary>Height of the top of <paramref name="prop"/>'s solid boxes at scale 1 (0 for decoration).</summary>
+    public static float SolidTop(string prop)
+    {
+        float top = 0f;
+        if (!Pieces.TryGetValue(prop, out var piece)) return top;
+        foreach (var s in piece.Solids) top = MathF.Max(top, s.Center.Y + s.Size.Y * 0.5f);
+        return top;
+    }
+
     /// <summary>True when <paramref name="prop"/> has a recipe here (every <see cref="LevelVocabulary.Props"/> id does).</summary>
     public static bool Knows(string prop) => Pieces.ContainsKey(prop);
 

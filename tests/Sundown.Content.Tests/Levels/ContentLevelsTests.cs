@@ -81,6 +81,27 @@ public sealed class ContentLevelsTests
 
     [Theory]
     [MemberData(nameof(LevelFiles))]
+    public void The_player_can_aim_over_the_cover_of_every_point_he_fights_from(string file)
+    {
+        // A crouching gunslinger leans out at about 1.6 m: taller cover in front hides the bandits from his sight.
+        const float HighestCover = 1.6f;
+        var level = Level(file);
+        for (int i = 0; i < level.Route.Count; i++)
+        {
+            if (level.IsBossLevel && i >= 3) break;   // points 3 to 5 are the boss's hiding spots, not the player's
+            var point = level.Route[i];
+            foreach (var p in level.Props)
+            {
+                if (!p.IsCover || Vector3.Distance(p.Pose.Position, point.Position) > 2f) continue;
+                if (Vector3.Dot(p.Pose.Position - point.Position, point.Forward) <= 0f) continue;
+                float top = LevelPropKit.SolidTop(p.Prop) * p.Scale;
+                Assert.True(top <= HighestCover, $"{file}: route[{i}]: the {p.Prop} in front is {top:F2} m tall");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
     public void Profiles_are_fair(string file)
     {
         foreach (var zone in Level(file).Zones)
