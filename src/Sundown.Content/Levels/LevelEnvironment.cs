@@ -41,14 +41,8 @@ public static class LevelEnvironment
     public static void BuildScenery(GameObject scenery, LevelDefinition level)
     {
         RenderSettings.HazeStart = 30f;
-        var sun = new GameObject("Sun");
-        sun.Transform.SetParent(scenery.Transform, false);
         // Low and from behind the player's left shoulder: the street ahead is lit, faces toward the camera warm.
-        sun.Transform.Rotation = Quat.Euler(30f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Vector4(1f, 0.86f, 0.68f, 1f);
-        light.Intensity = 0.85f;
+        Stage.Sun(new Vector3(30f, 35f, 0f), 0.85f, parent: scenery.Transform);
 
         DesertProps.Horizon.Spawn(scenery.Transform);
         Scatter(scenery.Transform, level);

@@ -22,32 +22,14 @@ public static class DesertShowcaseScene
     };
 
     /// <summary>Puts the main camera at one of the <see cref="Views"/>.</summary>
-    public static void UseView(int index)
-    {
-        var cam = Camera.Main;
-        if (cam is null) return;
-        var v = Views[Math.Clamp(index, 0, Views.Length - 1)];
-        cam.Transform.Position = v.Position;
-        cam.Transform.LookAt(v.Target);
-    }
+    public static void UseView(int index) => Stage.UseView(Views, index);
 
     public static void Build()
     {
         RenderSettings.HazeStart = 25f;
 
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.NearClip = 0.3f;
-        cam.FarClip = 600f;
-        cam.FieldOfView = 62f;
-        camera.Transform.Position = Views[0].Position;
-        camera.Transform.LookAt(Views[0].Target);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Quat.Euler(32f, -38f, 0f);
-        sun.Color = new Vector4(1f, 0.86f, 0.68f, 1f);
-        sun.Intensity = 0.85f;
+        Stage.MainCamera(Views[0].Position, Views[0].Target, 62f, 0.3f, 600f);
+        Stage.Sun(new Vector3(32f, -38f, 0f), 0.85f);
 
         DesertProps.Ground.Spawn();
         DesertProps.Horizon.Spawn();

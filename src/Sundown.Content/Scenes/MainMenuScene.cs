@@ -31,19 +31,8 @@ public static class MainMenuScene
         // Lower and redder than a level's afternoon: the hour the game is named after.
         RenderSettings.HazeStart = 25f;
         RenderSettings.SkyHorizonColor = new Vector4(0.97f, 0.66f, 0.42f, 1f);
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 58f;
-        cam.NearClip = 0.2f;
-        cam.FarClip = 600f;
-        camera.Transform.Position = new Vector3(1.6f, 1.7f, -9f);
-        camera.Transform.LookAt(new Vector3(-0.5f, 4.2f, 24f));
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Quat.Euler(14f, -25f, 0f);
-        sun.Color = new Vector4(1f, 0.74f, 0.5f, 1f);
-        sun.Intensity = 0.9f;
+        Stage.MainCamera(new Vector3(1.6f, 1.7f, -9f), new Vector3(-0.5f, 4.2f, 24f), 58f, 0.2f, 600f);
+        Stage.Sun(new Vector3(14f, -25f, 0f), 0.9f, new Vector4(1f, 0.74f, 0.5f, 1f));
 
         DesertProps.Ground.Spawn();
         DesertProps.Horizon.Spawn();

@@ -29,30 +29,13 @@ public static class SandboxScene
     };
 
     /// <summary>Puts the main camera at one of the <see cref="Views"/>.</summary>
-    public static void UseView(int index)
-    {
-        var cam = Camera.Main;
-        if (cam is null) return;
-        var v = Views[Math.Clamp(index, 0, Views.Length - 1)];
-        cam.Transform.Position = v.Position;
-        cam.Transform.LookAt(v.Target);
-    }
+    public static void UseView(int index) => Stage.UseView(Views, index);
 
     public static void Build()
     {
         RenderSettings.HazeStart = 30f;
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.NearClip = 0.2f;
-        camera.Transform.Position = Views[0].Position;
-        camera.Transform.LookAt(Views[0].Target);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.Rotation = Quat.Euler(34f, -40f, 0f);
-        sun.Color = new Vector4(1f, 0.86f, 0.68f, 1f);
-        sun.Intensity = 0.9f;
+        Stage.MainCamera(Views[0].Position, Views[0].Target, 55f, 0.2f);
+        Stage.Sun(new Vector3(34f, -40f, 0f), 0.9f);
 
         DesertProps.Ground.Spawn();
         var floor = new GameObject("Floor collider") { Layer = GameLayers.Environment };
