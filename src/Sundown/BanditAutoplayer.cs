@@ -142,7 +142,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
         _zones.Clear();
         EngineObject.FindObjectsOfType(_zones);
         for (int i = 0; i < _zones.Count; i++)
-            if (!_zones[i].IsDead) return true;
+            if (IsStanding(_zones[i])) return true;
         return false;
     }
 
@@ -160,7 +160,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
         for (int i = 0; i < _zones.Count; i++)
         {
             var zone = _zones[i];
-            if (zone.IsDead || zone.Part is not (ThirdPerson.BodyPart.Head or ThirdPerson.BodyPart.Body)) continue;
+            if (!IsStanding(zone) || zone.Part is not (ThirdPerson.BodyPart.Head or ThirdPerson.BodyPart.Body)) continue;
             var collider = zone.GetComponent<Collider>();
             if (collider is null || !collider.IsActiveAndEnabled) continue;
             collider.GetWorldBounds(out var min, out var max);
@@ -179,6 +179,14 @@ internal sealed class BanditAutoplayer : IAutoplayer
             }
         }
         return best;
+    }
+
+    // A zone that was hit is marked dead even when a boss survives the hit; what counts is whether the
+    // bandit is still on his feet.
+    private static bool IsStanding(ThirdPerson.EnemyBodyZone zone)
+    {
+        var enemy = zone.GetComponentInParent<ThirdPerson.EnemyController>();
+        return enemy is null ? !zone.IsDead : !enemy.IsDead;
     }
 
     // Nothing solid between the eye and the zone: the nearest thing the sight line meets is the zone's own body.

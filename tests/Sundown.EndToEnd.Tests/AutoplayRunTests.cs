@@ -13,6 +13,9 @@ public sealed class AutoplayRunTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]   // the mid-boss
+    [InlineData(5)]   // the boss and his hiding spots
+    [InlineData(7)]   // the gold claim
     public void Autoplay_wins_the_level(int scene)
     {
         var report = _tmp.File($"report-{scene}.json");
