@@ -15,23 +15,23 @@ public static class EnemyAssembly
     /// <summary>Top speed of a calm walk; alarmed runs set their own.</summary>
     public const float WalkSpeed = 1.2f;
 
-    /// <summary>Builds the enemy of <paramref name="spec"/> as a child of <paramref name="zone"/> (a zone of
+    /// <summary>Builds the enemy of <paramref name="enemySpec"/> as a child of <paramref name="zone"/> (a zone of
     /// the enemy master: its sibling index is the cover point it is fought from). The whole enemy wakes at once,
-    /// after it is in place. Throws <see cref="ArgumentException"/> naming the field for a spec that cannot work.</summary>
-    public static EnemyController Spawn(Transform zone, EnemySpec spec)
+    /// after it is in place. Throws <see cref="ArgumentException"/> naming the field for a setup that cannot work.</summary>
+    public static EnemyController Spawn(Transform zone, EnemySpec enemySpec)
     {
         ArgumentNullException.ThrowIfNull(zone);
-        Validate(spec);
-        var look = LookOf(spec.Look);
-        var kind = spec.IsBoss ? EnemyKind.Boss : spec.IsMidBoss ? EnemyKind.MidBoss : EnemyKind.Bandit;
-        var prefab = new Prefab(spec.Name ?? look.Name, () =>
+        Validate(enemySpec);
+        var look = LookOf(enemySpec.Look);
+        var kind = enemySpec.IsBoss ? EnemyKind.Boss : enemySpec.IsMidBoss ? EnemyKind.MidBoss : EnemyKind.Bandit;
+        var prefab = new Prefab(enemySpec.Name ?? look.Name, () =>
         {
             var built = EnemyCharacterPrefab.Build(look, kind);
-            if (spec.Name is { } name) built.Root.Name = name;
-            Attach(built, spec);
+            if (enemySpec.Name is { } name) built.Root.Name = name;
+            Attach(built, enemySpec);
             return built.Root;
         });
-        var root = prefab.Spawn(zone, spec.Position, Quat.Euler(0f, spec.Facing, 0f));
+        var root = prefab.Spawn(zone, enemySpec.Position, Quat.Euler(0f, enemySpec.Facing, 0f));
         return root.GetComponent<EnemyController>()!;
     }
 
@@ -59,29 +59,29 @@ public static class EnemyAssembly
         return AttachMaster(master, moneyClaimLevel);
     }
 
-    public static void Validate(EnemySpec spec)
+    public static void Validate(EnemySpec enemySpec)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        string who = spec.Name is null ? "enemy" : $"enemy '{spec.Name}'";
-        if (!Levels.LevelVocabulary.IsLook(spec.Look))
-            throw new ArgumentException($"{who}: look '{spec.Look}' is not one of {Levels.LevelVocabulary.List(Levels.LevelVocabulary.Looks)}", nameof(spec));
-        var c = spec.Character ?? throw new ArgumentException($"{who}: no shooting profile", nameof(spec));
+        ArgumentNullException.ThrowIfNull(enemySpec);
+        string who = enemySpec.Name is null ? "enemy" : $"enemy '{enemySpec.Name}'";
+        if (!Levels.LevelVocabulary.IsLook(enemySpec.Look))
+            throw new ArgumentException($"{who}: look '{enemySpec.Look}' is not one of {Levels.LevelVocabulary.List(Levels.LevelVocabulary.Looks)}", nameof(enemySpec));
+        var c = enemySpec.Character ?? throw new ArgumentException($"{who}: no shooting profile", nameof(enemySpec));
         if (!(c.accuracy >= 0f && c.accuracy <= 1f))
-            throw new ArgumentException($"{who}: accuracy {c.accuracy} must be within 0 to 1", nameof(spec));
+            throw new ArgumentException($"{who}: accuracy {c.accuracy} must be within 0 to 1", nameof(enemySpec));
         if (!(c.shotFrequency > 0f) || !float.IsFinite(c.shotFrequency))
-            throw new ArgumentException($"{who}: shotFrequency {c.shotFrequency} must be a positive number of seconds", nameof(spec));
+            throw new ArgumentException($"{who}: shotFrequency {c.shotFrequency} must be a positive number of seconds", nameof(enemySpec));
         if (c.shotCountPerPosition < 1)
-            throw new ArgumentException($"{who}: shotCountPerPosition {c.shotCountPerPosition} must be at least 1", nameof(spec));
-        if (spec.IsBoss && spec.IsMidBoss)
-            throw new ArgumentException($"{who}: is both a boss and a mid-boss", nameof(spec));
-        if ((spec.IsBoss || spec.IsMidBoss) && spec.BossHealth < 1)
-            throw new ArgumentException($"{who}: a boss or mid-boss needs bossHealth of at least 1, found {spec.BossHealth}", nameof(spec));
-        if (spec.IsBoss && spec.MovementStartDelay <= Levels.LevelVocabulary.BossHidingSpotLookup)
+            throw new ArgumentException($"{who}: shotCountPerPosition {c.shotCountPerPosition} must be at least 1", nameof(enemySpec));
+        if (enemySpec.IsBoss && enemySpec.IsMidBoss)
+            throw new ArgumentException($"{who}: is both a boss and a mid-boss", nameof(enemySpec));
+        if ((enemySpec.IsBoss || enemySpec.IsMidBoss) && enemySpec.BossHealth < 1)
+            throw new ArgumentException($"{who}: a boss or mid-boss needs bossHealth of at least 1, found {enemySpec.BossHealth}", nameof(enemySpec));
+        if (enemySpec.IsBoss && enemySpec.MovementStartDelay <= Levels.LevelVocabulary.BossHidingSpotLookup)
             throw new ArgumentException($"{who}: a boss looks up his hiding spots {Levels.LevelVocabulary.BossHidingSpotLookup} s in; " +
-                                        $"movementStartDelay {spec.MovementStartDelay} must be later", nameof(spec));
-        if (!Vec3.IsFinite(spec.Position) || !float.IsFinite(spec.Facing) || !float.IsFinite(spec.PatrolRange)
-            || !(spec.MovementStartDelay >= 0f) || !(spec.ScanRadius >= 0f))
-            throw new ArgumentException($"{who}: pose, patrol range, start delay or scan radius is not a valid number", nameof(spec));
+                                        $"movementStartDelay {enemySpec.MovementStartDelay} must be later", nameof(enemySpec));
+        if (!Vec3.IsFinite(enemySpec.Position) || !float.IsFinite(enemySpec.Facing) || !float.IsFinite(enemySpec.PatrolRange)
+            || !(enemySpec.MovementStartDelay >= 0f) || !(enemySpec.ScanRadius >= 0f))
+            throw new ArgumentException($"{who}: pose, patrol range, start delay or scan radius is not a valid number", nameof(enemySpec));
     }
 
     /// <summary>The character look of a level file's look id.</summary>
@@ -95,10 +95,10 @@ public static class EnemyAssembly
         _ => throw new ArgumentException($"unknown enemy look '{look}'", nameof(look)),
     };
 
-    private static void Attach(EnemyCharacterPrefab e, EnemySpec spec)
+    private static void Attach(EnemyCharacterPrefab e, EnemySpec enemySpec)
     {
         var root = e.Root;
-        bool someBoss = spec.IsBoss || spec.IsMidBoss;
+        bool someBoss = enemySpec.IsBoss || enemySpec.IsMidBoss;
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = WalkSpeed;
@@ -108,28 +108,28 @@ public static class EnemyAssembly
         root.AddComponent<EnemyAnimation>();
 
         var controller = root.AddComponent<EnemyController>();
-        controller.isBoss = spec.IsBoss;
-        controller.isMidBoss = spec.IsMidBoss;
+        controller.isBoss = enemySpec.IsBoss;
+        controller.isMidBoss = enemySpec.IsMidBoss;
         // Only the player's damage taker answers the line-of-sight ray: scenery does not shield him.
         controller.playerLayer = 1 << GameLayers.Player;
-        controller.movementStartDelay = spec.MovementStartDelay;
-        controller.patrolRange = spec.PatrolRange;
-        controller.character = spec.Character;
-        controller.isStatic = spec.IsStatic;
-        controller.isTalking = spec.IsTalking;
-        controller.patrolOneWay = spec.PatrolOneWay;
+        controller.movementStartDelay = enemySpec.MovementStartDelay;
+        controller.patrolRange = enemySpec.PatrolRange;
+        controller.character = enemySpec.Character;
+        controller.isStatic = enemySpec.IsStatic;
+        controller.isTalking = enemySpec.IsTalking;
+        controller.patrolOneWay = enemySpec.PatrolOneWay;
         root.AddComponent<EnemyMovement>();
 
         var health = root.AddComponent<EnemyHealth>();
-        health.isBoss = spec.IsBoss;
-        health.isMidBoss = spec.IsMidBoss;
-        health.bossHealth = someBoss ? spec.BossHealth : 0;
+        health.isBoss = enemySpec.IsBoss;
+        health.isMidBoss = enemySpec.IsMidBoss;
+        health.bossHealth = someBoss ? enemySpec.BossHealth : 0;
         root.AddComponent<EnemyRagdoll>();
-        if (spec.ScanRadius > 0f)
+        if (enemySpec.ScanRadius > 0f)
         {
             var scan = root.AddComponent<EnemyScan>();
             scan.enemyLayer = 1 << GameLayers.EnemyHitZone;
-            scan.scanRadius = spec.ScanRadius;
+            scan.scanRadius = enemySpec.ScanRadius;
         }
 
         e.Model.GameObject.AddComponent<EnemyAnimationEvents>();

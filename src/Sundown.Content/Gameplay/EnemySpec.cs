@@ -37,7 +37,7 @@ public sealed record EnemySpec
     /// <summary>Radius of the dead-comrade scan; 0 leaves the scanner off.</summary>
     public float ScanRadius { get; init; } = LevelVocabulary.DefaultScanRadius;
 
-    /// <summary>The spec of a level file's enemy. <paramref name="profiles"/> shares one profile object per
+    /// <summary>The settings of a level file's enemy. <paramref name="profiles"/> shares one profile object per
     /// named profile across a level's enemies; pass the same dictionary for every enemy of the level.</summary>
     public static EnemySpec From(LevelEnemy enemy, Dictionary<string, EnemyCharacter>? profiles = null)
     {

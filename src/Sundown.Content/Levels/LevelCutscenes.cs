@@ -88,9 +88,9 @@ public static class LevelCutscenes
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.SetPositionAndRotation(actor.Pose.Position, actor.Pose.Rotation);
-        var spec = go.AddComponent<LevelActorSpec>();
-        spec.role = role;
-        spec.look = actor.Look;
+        var actorSpec = go.AddComponent<LevelActorSpec>();
+        actorSpec.role = role;
+        actorSpec.look = actor.Look;
         var figure = EnemyCharacterPrefab.Build(EnemyAssembly.LookOf(actor.Look), kind);
         figure.Root.Transform.SetParent(go.Transform, false);
         // A figure of the story, not a target: no marker over him, no health bar.

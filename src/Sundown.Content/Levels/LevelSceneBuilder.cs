@@ -93,9 +93,9 @@ public class LevelSceneBuilder
         for (int i = 0; i < Level.Props.Count; i++)
         {
             var p = Level.Props[i];
-            var spec = BuildProp(p, p.IsCover ? cover : props).AddComponent<LevelPropSpec>();
-            spec.prop = p.Prop;
-            spec.isCover = p.IsCover;
+            var propSpec = BuildProp(p, p.IsCover ? cover : props).AddComponent<LevelPropSpec>();
+            propSpec.prop = p.Prop;
+            propSpec.isCover = p.IsCover;
         }
         LevelEnvironment.BuildScenery(Child(root, "Scenery"), Level);
         return root;

@@ -147,9 +147,9 @@ public sealed class EnemyAssemblyTests
 
     [Theory]
     [MemberData(nameof(BadSpecs))]
-    public void A_spec_that_cannot_work_is_refused_with_the_field_named(EnemySpec spec, string field)
+    public void A_setup_that_cannot_work_is_refused_with_the_field_named(EnemySpec enemySpec, string field)
     {
-        var ex = Assert.Throws<ArgumentException>(() => EnemyAssembly.Validate(spec));
+        var ex = Assert.Throws<ArgumentException>(() => EnemyAssembly.Validate(enemySpec));
         Assert.Contains(field, ex.Message);
         Assert.Contains("Bandit", ex.Message);
     }

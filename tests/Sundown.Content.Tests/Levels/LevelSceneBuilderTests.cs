@@ -70,11 +70,11 @@ public sealed class LevelSceneBuilderTests
                 for (int e = 0; e < enemies.Count; e++)
                 {
                     var enemy = zone.GetChild(e);
-                    var spec = enemy.GameObject.GetComponent<LevelEnemySpec>()!;
-                    Assert.Equal(enemies[e].Id, spec.id);
-                    Assert.Equal(enemies[e].Profile.Accuracy, spec.accuracy);
-                    Assert.Equal(enemies[e].IsBoss, spec.isBoss);
-                    Assert.Equal(enemies[e].HitPoints, spec.bossHealth);
+                    var enemySpec = enemy.GameObject.GetComponent<LevelEnemySpec>()!;
+                    Assert.Equal(enemies[e].Id, enemySpec.id);
+                    Assert.Equal(enemies[e].Profile.Accuracy, enemySpec.accuracy);
+                    Assert.Equal(enemies[e].IsBoss, enemySpec.isBoss);
+                    Assert.Equal(enemies[e].HitPoints, enemySpec.bossHealth);
                     Near(enemies[e].Pose.Position, enemy.Position);
                     Near(enemies[e].Pose.Forward, enemy.Forward);
                 }

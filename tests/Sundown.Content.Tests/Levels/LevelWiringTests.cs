@@ -88,11 +88,11 @@ public sealed class LevelWiringTests
             for (int e = 0; e < zone.ChildCount; e++)
             {
                 var enemy = zone.GetChild(e);
-                var spec = level.Zones[z].Enemies[e];
+                var enemySpec = level.Zones[z].Enemies[e];
                 var controller = enemy.GetComponent<EnemyController>()!;
-                Assert.Equal(spec.Id, enemy.Name);
-                Assert.Equal(spec.IsBoss, controller.isBoss);
-                Assert.Equal(spec.Profile.Accuracy, controller.character!.accuracy);
+                Assert.Equal(enemySpec.Id, enemy.Name);
+                Assert.Equal(enemySpec.IsBoss, controller.isBoss);
+                Assert.Equal(enemySpec.Profile.Accuracy, controller.character!.accuracy);
                 Assert.NotNull(enemy.GetChild(EnemyCharacterPrefab.ModelIndex).GetComponent<Animator>());
                 // The closing camera's look-at bone and the ray origin, exclamation and scan point by position.
                 Assert.NotNull(enemy.GetChildPath(0, 7, 0, 25));
