@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly List<IFrameRenderer> _loadedRenderers = new();
     private readonly List<IWindowService> _loadedServices = new();
     private readonly Action _render;
+    private readonly NativeCaptureFolder _nativeCaptures = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _drewThisFrame, _measureDrawing;
     private string? _capturePath;
@@ -52,7 +53,7 @@ public sealed class WindowHost : IDisposable
         if (_open) return;
         SetTraceLogLevel(_settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        _nativeCaptures.OpenFrom(() => InitWindow(_settings.Width, _settings.Height, _settings.Title));
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be created");
         _open = true;
         SetWindowMinSize(_settings.Width / 4, _settings.Height / 4);
@@ -93,8 +94,11 @@ public sealed class WindowHost : IDisposable
         ApplyFrameRate();
         _input.Feed(_runtime.InputState);
         if (_input.WasPressed(KeyCode.F11)) ToggleBorderlessWindowed();
-        if (_input.WasPressed(KeyCode.F12) && _settings.ScreenshotFolder is { } folder)
-            _capturePath = ScreenCapture.NewPathIn(folder);
+        if (_input.WasPressed(KeyCode.F12))
+        {
+            _nativeCaptures.Clear();
+            if (_settings.ScreenshotFolder is { } folder) _capturePath = ScreenCapture.NewPathIn(folder);
+        }
         UpdateScreenSize();
 
         _drewThisFrame = false;
@@ -171,6 +175,7 @@ public sealed class WindowHost : IDisposable
         _loadedServices.Clear();
         _loadedRenderers.Clear();
         CloseWindow();
+        _nativeCaptures.Remove();
     }
 
     private static void Unload(Action unload, object what)

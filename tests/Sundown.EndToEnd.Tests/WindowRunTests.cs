@@ -47,6 +47,7 @@ public sealed class WindowRunTests : IDisposable
         using var window = WindowProcess.Start(_tmp.Path, "--seconds", "3", "--report", _tmp.File("report.json"), "--data-dir", _tmp.File("data"));
         var id = window.FindWindow(Patience);
         window.MoveMouse(id, 270, 480);
+        Thread.Sleep(1000);   // keys pressed while the window is still starting up are not seen by everything
 
         window.Key("Escape");
         window.Key("F12");
@@ -59,6 +60,8 @@ public sealed class WindowRunTests : IDisposable
         var shots = Directory.GetFiles(_tmp.File("data/screenshots"), "*.png");
         Assert.Single(shots);
         Assert.True(PngImage.Load(shots[0]).DistinctColours() > 2, "the screenshot is blank");
+        // Only the game's own screenshot: nothing is dropped into the folder the game was started from.
+        Assert.Empty(Directory.GetFiles(_tmp.Path, "screenshot*.png"));
     }
 
     [WindowFact(NeedsInput = true)]

@@ -77,8 +77,14 @@ public sealed class WindowProcess : IDisposable
         MouseUp();
     }
 
-    /// <summary>Presses and releases a key (an X key name: Escape, F12, space) while the mouse is over the window.</summary>
-    public void Key(string name) => Run("key", "--delay", "100", name);
+    /// <summary>Presses and releases a key (an X key name: Escape, F12, space) while the mouse is over the window.
+    /// The key is held for a tenth of a second, as a person's key press is, so it spans several frames.</summary>
+    public void Key(string name)
+    {
+        Run("keydown", name);
+        Thread.Sleep(100);
+        Run("keyup", name);
+    }
 
     /// <summary>Runs xdotool on this display and returns its output; fails the test when it fails.</summary>
     public string Run(params string[] args)
