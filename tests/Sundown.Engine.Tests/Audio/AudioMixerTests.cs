@@ -4,6 +4,18 @@ namespace Sundown.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests
 {
+    /// <summary>A backend that remembers the last volume it was sent.</summary>
+    private sealed class VolumeRecorder : IAudioBackend
+    {
+        public float? LastVolume;
+        public bool IsAudible => true;
+        public void Play(in AudioVoiceStart voice) { }
+        public void Stop(int voiceId) { }
+        public void SetVolume(int voiceId, float volume) => LastVolume = volume;
+        public void SetPitch(int voiceId, float pitch) { }
+        public void SetLoop(int voiceId, bool loop) { }
+    }
+
     private sealed class Fixture : IDisposable
     {
         public readonly Runtime Rt;
@@ -80,13 +92,13 @@ public sealed class AudioMixerTests
     public void Playing_voices_follow_the_group_volume_on_the_backend()
     {
         using var f = new Fixture();
-        var audio = f.Rt.GetSystem<AudioSystem>();
-        var backend = (NullAudioBackend)audio.Backend;
+        var backend = new VolumeRecorder();
+        f.Rt.GetSystem<AudioSystem>().SetBackend(backend);
         f.Source.Clip = new AudioClip("hum", new float[5000], 1000);
         f.Source.Play();
         f.SfxMuted.TransitionTo(0.1f);
         f.Run.StepSeconds(0.2f);
-        Assert.Equal("volume 1 0", backend.Calls[^1]);
+        Assert.Equal(0f, backend.LastVolume);
         Assert.True(f.Source.IsPlaying);
     }
 
