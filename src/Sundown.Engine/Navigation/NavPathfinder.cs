@@ -107,16 +107,20 @@ internal sealed class NavPathfinder
         return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
     }
 
+    /// <summary>Grows the search buffers for a grid of <paramref name="cells"/> cells ahead of the first search.</summary>
+    public void Reserve(int cells)
+    {
+        if (_g.Length >= cells) return;
+        _g = new float[cells];
+        _parent = new int[cells];
+        _seen = new int[cells];
+        _closed = new int[cells];
+        _generation = 0;
+    }
+
     private void Prepare(int cells)
     {
-        if (_g.Length < cells)
-        {
-            _g = new float[cells];
-            _parent = new int[cells];
-            _seen = new int[cells];
-            _closed = new int[cells];
-            _generation = 0;
-        }
+        Reserve(cells);
         _generation++;
     }
 

@@ -49,6 +49,13 @@ public sealed class NavigationSystem : EngineSystem
     {
         _dirty = false;
         _grid = NavGrid.Build(_surfaces, _obstacles);
+        if (_grid is not null) _pathfinder.Reserve(_grid.CellCount);
+    }
+
+    // The mesh and the search buffers are made while the level loads, not on the first path asked for in play.
+    protected internal override void OnSceneLoaded(Scene scene)
+    {
+        if (_dirty && _surfaces.Count > 0) Rebuild();
     }
 
     protected internal override void Update()
