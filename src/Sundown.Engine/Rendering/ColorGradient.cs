@@ -21,7 +21,7 @@ public readonly struct ColorGradient
         _start = start;
         _mid = mid;
         _end = end;
-        _midTime = Mathf.Clamp(midTime, 0.001f, 0.999f);
+        _midTime = LifeKeys.ClampMid(midTime);
         IsSet = true;
     }
 
@@ -31,9 +31,6 @@ public readonly struct ColorGradient
     public Vector4 Evaluate(float t)
     {
         if (!IsSet) return Vector4.One;
-        t = Mathf.Clamp01(t);
-        return t <= _midTime
-            ? Vector4.Lerp(_start, _mid, t / _midTime)
-            : Vector4.Lerp(_mid, _end, (t - _midTime) / (1f - _midTime));
+        return LifeKeys.Locate(t, _midTime, out float f) ? Vector4.Lerp(_mid, _end, f) : Vector4.Lerp(_start, _mid, f);
     }
 }

@@ -20,7 +20,7 @@ public readonly struct ParticleCurve
         _start = start;
         _mid = mid;
         _end = end;
-        _midTime = Mathf.Clamp(midTime, 0.001f, 0.999f);
+        _midTime = LifeKeys.ClampMid(midTime);
         IsSet = true;
     }
 
@@ -29,9 +29,6 @@ public readonly struct ParticleCurve
     public float Evaluate(float t)
     {
         if (!IsSet) return 1f;
-        t = Mathf.Clamp01(t);
-        return t <= _midTime
-            ? Mathf.LerpUnclamped(_start, _mid, t / _midTime)
-            : Mathf.LerpUnclamped(_mid, _end, (t - _midTime) / (1f - _midTime));
+        return LifeKeys.Locate(t, _midTime, out float f) ? Mathf.LerpUnclamped(_mid, _end, f) : Mathf.LerpUnclamped(_start, _mid, f);
     }
 }
