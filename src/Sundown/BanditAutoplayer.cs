@@ -7,7 +7,7 @@ namespace Sundown;
 /// The built-in player of <c>--autoplay</c>. It plays a shooter level the way a person does, through the
 /// pointer only: it clicks the level's start button, waits until the touch cue says touches are accepted,
 /// presses, lets the assisted pull turn the view, drags the reticle onto a living bandit it can see (head or
-/// chest), releases, and repeats. It reads the screen as a person would (where things are drawn), never
+/// chest), releases, and repeats. Where a cut-scene ends with a continue button, it clicks that. It reads the screen as a person would (where things are drawn), never
 /// game state that a player could not see.
 /// </summary>
 internal sealed class BanditAutoplayer : IAutoplayer
@@ -43,6 +43,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
         {
             case Phase.Idle:
                 if (!_startClicked && TryPressStart(input, now)) return;
+                if (TryPressCutsceneContinue(input, now)) return;
                 if (!TouchesAccepted()) return;
                 // Like a person who knows bandits are left: press, and let the assisted pull show one.
                 if (!AnyBanditLeft()) return;
@@ -85,10 +86,21 @@ internal sealed class BanditAutoplayer : IAutoplayer
         _settledFrames = 0;
     }
 
-    private bool TryPressStart(InputState input, double now)
+    private bool TryPressStart(InputState input, double now) =>
+        TryPress(EngineObject.FindObjectOfType<Utilities.StartButton>()?.startButton, input, now);
+
+    // The knock-down cut-scene shows its continue button once it has played out.
+    private bool TryPressCutsceneContinue(InputState input, double now)
     {
-        var start = EngineObject.FindObjectOfType<Utilities.StartButton>();
-        if (start?.startButton is not { } button || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
+        if (EngineObject.FindObjectOfType<CinematicCharacterController>()?.continueButton is not { } shown) return false;
+        if (!shown.ActiveInHierarchy || shown.Transform.ChildCount == 0) return false;
+        return TryPress(shown.Transform.GetChild(0).GetComponent<Button>(), input, now);
+    }
+
+    // Presses at the middle of a button a person can see and use; the next frame releases (a click).
+    private bool TryPress(Button? button, InputState input, double now)
+    {
+        if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
         if (button.GetComponent<RectTransform>() is not { } rect) return false;
         var b = rect.ScreenBounds;
         if (b.Width <= 0f) return false;

@@ -35,6 +35,22 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(EnemiesOf(scene), Count("ONEnemyGotKilled"));
     }
 
+    [Fact]
+    public void Autoplay_clicks_through_the_knock_down_cut_scene_into_the_next_level()
+    {
+        var report = _tmp.File("report-6.json");
+        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--autoplay", "--scene", "6",
+            "--seconds", "150", "--data-dir", _tmp.File("data"), "--report", report);
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(new[] { 6, 7 }, r.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
+        var events = r.GetProperty("events");
+        Assert.True(events.TryGetProperty("ONLevelEnd", out var ends) && ends.GetInt32() == 1, events.ToString());
+        Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
+    }
+
     // How many enemies the level file holds: every zone's enemy list.
     private static int EnemiesOf(int scene)
     {
