@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Diagnostics;
 using Sundown.Engine;
+using Sundown.Engine.Tests.Physics;
 
 namespace Sundown.Bench;
 
@@ -28,15 +29,15 @@ internal static class PhysicsBenchmark
         rt.Start();
         Log.Enabled = false;
         rt.GetSystem<PhysicsSystem>();
-        var enemies = new List<BenchRagdoll>();
-        BenchRagdoll? corpse = null;
+        var enemies = new List<RagdollFigure>();
+        RagdollFigure? corpse = null;
         if (populated)
         {
             var ground = new GameObject("ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
-            for (int i = 0; i < 10; i++) enemies.Add(new BenchRagdoll(new Vector3(-12 + i * 2.5f, 0, 8)));
-            corpse = new BenchRagdoll(new Vector3(0, 0, -4));
+            for (int i = 0; i < 10; i++) enemies.Add(new RagdollFigure(new Vector3(-12 + i * 2.5f, 0, 8)));
+            corpse = new RagdollFigure(new Vector3(0, 0, -4));
         }
         var times = new double[steps];
         int warm = 1500;   // the first steps run unoptimised code
@@ -48,7 +49,7 @@ internal static class PhysicsBenchmark
             if (corpse is not null && (s + warm) % 100 == 0)
             {
                 corpse.Revive();
-                corpse.Kill(new Vector3(60f * MathF.Cos(t), 90f, 60f * MathF.Sin(t)));
+                corpse.Kill(corpse.Chest, new Vector3(60f * MathF.Cos(t), 90f, 60f * MathF.Sin(t)));
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();

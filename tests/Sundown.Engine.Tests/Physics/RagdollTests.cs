@@ -8,7 +8,7 @@ public sealed class RagdollTests
 {
     private readonly record struct Link(Transform Child, Vector3 InChild, Transform Parent, Vector3 InParent);
 
-    private static List<Link> Anchors(Ragdoll r)
+    private static List<Link> Anchors(RagdollFigure r)
     {
         var links = new List<Link>();
         foreach (var j in r.Joints)
@@ -29,7 +29,7 @@ public sealed class RagdollTests
     {
         using var scene = new PhysicsScene();
         Ground();
-        var r = new Ragdoll(new Vector3(0, 0, 0));
+        var r = new RagdollFigure(new Vector3(0, 0, 0));
         var links = Anchors(r);
 
         // Alive: kinematic and holding its pose, whatever gravity says.
@@ -73,7 +73,7 @@ public sealed class RagdollTests
     {
         using var scene = new PhysicsScene();
         Ground();
-        var r = new Ragdoll(Vector3.Zero);
+        var r = new RagdollFigure(Vector3.Zero);
         for (int i = 0; i < 25; i++)
         {
             r.Root.Transform.Position += new Vector3(0, 0, 0.04f);
@@ -103,7 +103,7 @@ public sealed class RagdollTests
     {
         using var scene = new PhysicsScene();
         Ground();
-        var original = new Ragdoll(Vector3.Zero);
+        var original = new RagdollFigure(Vector3.Zero);
         var copy = EngineObject.Instantiate(original.Root, new Vector3(3, 0, 0), Quaternion.Identity);
         var joints = new List<CharacterJoint>();
         copy.GetComponentsInChildren(joints);

@@ -6,17 +6,20 @@ namespace Sundown.Engine.Tests.Physics;
 /// <summary>
 /// An 11-part figure like an enemy's skeleton (about 70 kg, feet at y = 0, facing +Z): bones are a hierarchy
 /// under a rig, each with a collider and a rigid body, pivots at the joints, colliders offset toward the limb.
-/// It starts alive: kinematic trigger bones. <see cref="Kill"/> switches it the way a death does.
+/// It starts alive: kinematic trigger bones. <see cref="Kill"/> switches it the way a death does. Physics tests
+/// and the physics benchmark (which compiles this file in) share it.
 /// </summary>
-internal sealed class Ragdoll
+internal sealed class RagdollFigure
 {
     public readonly GameObject Root;
     public readonly List<Rigidbody> Bodies = new();
     public readonly List<Collider> Colliders = new();
     public readonly List<Joint> Joints = new();
-    public Rigidbody Pelvis = null!, Chest = null!, Head = null!;
+    public readonly List<Transform> Bones = new();
+    public readonly Rigidbody Pelvis, Chest, Head;
+    private readonly List<(Vector3 Position, Quaternion Rotation)> _bind = new();
 
-    public Ragdoll(Vector3 at)
+    public RagdollFigure(Vector3 at)
     {
         Root = new GameObject("rig");
         Root.Transform.Position = at;
@@ -36,6 +39,7 @@ internal sealed class Ragdoll
             var lowerLeg = Part("lowerLeg", upperLeg, new Vector3(0.10f * side, 0.46f, 0), 4f, Capsule(0.06f, 0.43f, -0.215f));
             Hinge(lowerLeg, upperLeg, 0f, 140f);
         }
+        foreach (var b in Bones) _bind.Add((b.LocalPosition, b.LocalRotation));
     }
 
     private static Func<GameObject, Collider> Box(Vector3 size, Vector3 center) => go =>
@@ -79,6 +83,7 @@ internal sealed class Ragdoll
         rb.AngularDrag = 2.5f;
         Bodies.Add(rb);
         Colliders.Add(c);
+        Bones.Add(go.Transform);
         return rb;
     }
 
@@ -103,6 +108,17 @@ internal sealed class Ragdoll
         Joints.Add(j);
     }
 
+    /// <summary>A walk-like pose while alive: swinging limbs, a turning torso.</summary>
+    public void Animate(float t)
+    {
+        for (int i = 1; i < Bones.Count; i++)
+        {
+            float swing = 25f * MathF.Sin(t * 6f + i);
+            Bones[i].LocalRotation = _bind[i].Rotation * Quat.Euler(swing, 0, 0);
+        }
+        Bones[0].LocalRotation = Quat.Euler(0, 10f * MathF.Sin(t * 3f), 0);
+    }
+
     /// <summary>Solid, dynamic, under gravity, and knocked by an impulse on one part.</summary>
     public void Kill(Rigidbody hit, Vector3 impulse)
     {
@@ -113,5 +129,17 @@ internal sealed class Ragdoll
             Bodies[i].UseGravity = true;
         }
         hit.AddForce(impulse, ForceMode.Impulse);
+    }
+
+    /// <summary>Back to the bind pose, alive again.</summary>
+    public void Revive()
+    {
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            Bodies[i].IsKinematic = true;
+            Bodies[i].UseGravity = false;
+            Colliders[i].IsTrigger = true;
+            Bones[i].SetLocalPositionAndRotation(_bind[i].Position, _bind[i].Rotation);
+        }
     }
 }
