@@ -104,6 +104,28 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_next_launch_opens_the_main_menu_and_remembers_the_level_last_started()
+    {
+        string[] Launch(string name)
+        {
+            var report = _tmp.File($"out/{name}.json");
+            var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--seconds", "10",
+                "--data-dir", _tmp.File("data"), "--report", report);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var r = doc.RootElement;
+            return new[] { string.Join(",", ReadInts(r.GetProperty("scenes"))), r.GetProperty("prefs").ToString() };
+        }
+
+        var first = Launch("first");
+        var second = Launch("second");
+
+        Assert.Equal("0,2", first[0]);
+        Assert.Contains("\"LastLevel\":2", first[1].Replace(" ", ""), StringComparison.Ordinal);
+        Assert.Equal("0,1", second[0]);
+    }
+
+    [Fact]
     public void Offline_the_loading_scene_keeps_the_popup_and_reports_false_ten_times_a_second()
     {
         // No --assume-online: the probes of a headless run never get a reply in its fast-running time.

@@ -78,6 +78,7 @@ public class LevelSceneBuilder
     {
         var go = new GameObject(LevelManagerName);
         go.AddComponent<ThirdPerson.LevelManager>();
+        go.AddComponent<AnalyticsTracking>();
         go.AddComponent<LevelInfo>().Apply(Level);
         return go;
     }

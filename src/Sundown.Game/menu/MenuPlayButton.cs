@@ -1,6 +1,7 @@
 using Sundown.Engine;
 
-/// <summary>The main menu's Play: opens the level last started ("LastLevel"), or the first level.</summary>
+/// <summary>The main menu's Play: opens the level last started ("LastLevel"), or the first level when none
+/// was, or when the stored one is no level of this build (the level list may have shrunk since).</summary>
 public sealed class MenuPlayButton : Behaviour
 {
     private const string LastLevelKey = "LastLevel";
@@ -15,6 +16,7 @@ public sealed class MenuPlayButton : Behaviour
     {
         button ??= GetComponent<Button>();
         lastScene = Prefs.GetInt(LastLevelKey, FirstLevel);
+        if (lastScene < FirstLevel || lastScene >= SceneManager.SceneCountInBuildSettings) lastScene = FirstLevel;
         button?.OnClick.AddListener(StartGame);
     }
 

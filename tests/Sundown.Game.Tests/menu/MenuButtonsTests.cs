@@ -30,6 +30,10 @@ public sealed class MenuButtonsTests
     [Theory]
     [InlineData(null, 2)]
     [InlineData(5, 5)]
+    [InlineData(9, 9)]    // the last scene of the build
+    [InlineData(10, 2)]   // a level the build no longer has
+    [InlineData(1, 2)]    // the menu itself is no level
+    [InlineData(-3, 2)]
     public void Play_opens_the_level_last_started_or_the_first(int? lastLevel, int expected)
     {
         Button? button = null;
