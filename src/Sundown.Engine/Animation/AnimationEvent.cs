@@ -1,14 +1,5 @@
 namespace Sundown.Engine;
 
-/// <summary>The kind of argument an <see cref="AnimationEvent"/> passes to its method.</summary>
-public enum AnimationEventArgument
-{
-    None,
-    String,
-    Int,
-    Float,
-}
-
 /// <summary>
 /// A call placed on a clip's time line: when playback passes <see cref="Time"/>, the method
 /// <see cref="FunctionName"/> is called on the enabled components of the animator's object, with the

@@ -1,8 +1,5 @@
 namespace Sundown.Engine;
 
-/// <summary>One entry of the build list: a name and the code that builds the scene's objects.</summary>
-public sealed record SceneDefinition(string Name, Action Build);
-
 /// <summary>The scenes of a build, addressed by index (0 is the first scene the game opens).</summary>
 public sealed class BuildList
 {
