@@ -17,8 +17,9 @@ public static class Program
             case "physics": return PhysicsBenchmark.Run(rest);
             case "render": return SceneRenderBench.Run(rest);
             case "animation": return AnimationBench.Run(rest);
+            case "difficulty": return DifficultyBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | level [scene seconds] | physics | render | animation");
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | level [scene seconds] | physics | render | animation | difficulty [runs level...]");
                 return 2;
         }
     }

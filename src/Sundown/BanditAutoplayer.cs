@@ -17,9 +17,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
     // A held press must outlast the assisted pull before a release fires.
     private const float PullWait = 0.8f;
     private const float SteerTimeout = 3.5f;
-    private const float OnTargetPixels = 4f;
     private const float MaxStepPixels = 24f;
-    private const float SteerGain = 0.3f;
 
     private readonly List<ThirdPerson.EnemyBodyZone> _zones = new(64);
     private readonly RaycastHit[] _hits = new RaycastHit[8];
@@ -31,6 +29,18 @@ internal sealed class BanditAutoplayer : IAutoplayer
     private bool _startClicked;
     private bool _levelOver;
     private Vector2 _pointer;
+    private readonly AutoplaySkill _skill;
+    private readonly Random _random;
+    private double _pressAt = -1;
+    private Vector2 _aimOffset;
+
+    public BanditAutoplayer() : this(AutoplaySkill.Expert) { }
+
+    public BanditAutoplayer(AutoplaySkill skill)
+    {
+        _skill = skill;
+        _random = new Random(skill.Seed);
+    }
 
     public void BeforeFrame(Runtime runtime)
     {
@@ -47,6 +57,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
                 if (!TouchesAccepted()) return;
                 // Like a person who knows bandits are left: press, and let the assisted pull show one.
                 if (!AnyBanditLeft()) return;
+                if (!HesitationOver(now)) return;
                 _pointer = new Vector2(runtime.ScreenWidth * 0.5f, runtime.ScreenHeight * 0.55f);
                 input.PressPointer(_pointer);
                 Enter(Phase.Holding, now);
@@ -65,6 +76,16 @@ internal sealed class BanditAutoplayer : IAutoplayer
         }
     }
 
+    // A newcomer takes a moment before each press; the expert presses at once.
+    private bool HesitationOver(double now)
+    {
+        if (_skill.MaxHesitation <= 0f) return true;
+        if (_pressAt < 0) _pressAt = now + _skill.MinHesitation + _random.NextDouble() * (_skill.MaxHesitation - _skill.MinHesitation);
+        if (now < _pressAt) return false;
+        _pressAt = -1;
+        return true;
+    }
+
     private void Reset(Runtime runtime)
     {
         _scene = runtime.ActiveScene;
@@ -81,6 +102,14 @@ internal sealed class BanditAutoplayer : IAutoplayer
 
     private void Enter(Phase phase, double now)
     {
+        // Where on the bandit this aim ends up: the centre of the zone, give or take the player's slack.
+        if (phase == Phase.Steering)
+        {
+            float slack = _skill.AimSlackPixels;
+            _aimOffset = slack > 4f
+                ? new Vector2((float)(_random.NextDouble() * 2 - 1), (float)(_random.NextDouble() * 2 - 1)) * slack
+                : Vector2.Zero;
+        }
         _phase = phase;
         _phaseStart = now;
         _settledFrames = 0;
@@ -128,15 +157,15 @@ internal sealed class BanditAutoplayer : IAutoplayer
         }
         // The view may still be blending to the aiming camera: keep holding until a bandit shows.
         if (aim is null) return;
-        var error = aim.Value - centre;
-        if (error.Length() <= OnTargetPixels)
+        var error = aim.Value + _aimOffset - centre;
+        if (error.Length() <= 4f)
         {
             if (++_settledFrames >= 2) Release(input, now);
             return;
         }
         _settledFrames = 0;
         // Moving the pointer right turns the view right, which brings a target on the right toward the centre.
-        var step = error * SteerGain;
+        var step = error * _skill.SteerGain;
         float len = step.Length();
         if (len > MaxStepPixels) step *= MaxStepPixels / len;
         _pointer += step;

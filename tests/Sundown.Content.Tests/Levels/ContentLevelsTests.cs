@@ -110,9 +110,10 @@ public sealed class ContentLevelsTests
                 var p = e.Profile;
                 if (e.IsBoss)
                 {
+                    // Tuned with the difficulty benchmark: a newcomer beats the boss about half the time.
                     Assert.Equal(5, e.HitPoints);
-                    Assert.InRange(p.Accuracy, 0.4f, 0.5f);
-                    Assert.Equal(2f, p.ShotFrequency);
+                    Assert.InRange(p.Accuracy, 0.25f, 0.4f);
+                    Assert.InRange(p.ShotFrequency, 2f, 3f);
                 }
                 else
                 {
