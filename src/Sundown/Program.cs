@@ -39,6 +39,8 @@ public static class Program
             return ExitCodes.Usage;
         }
         if (options.DevScene is { } dev) buildList = DevelopmentScenes.CreateBuildList(dev)!;
+        // Sounds and pictures are made on other cores while the window opens and the fonts load.
+        _ = ContentWarmUp.Start();
         return GameSession.Run(options, buildList, error);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Sundown.Engine;
 using static Sundown.Content.Interface.UiPalette;
 
@@ -11,15 +12,15 @@ namespace Sundown.Content.Interface;
 /// </summary>
 public static class ProceduralSprites
 {
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    // One slot per picture: different pictures may be drawn on different threads at once, and a picture asked
+    // for while another thread draws it is waited for, never drawn twice.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
 
     private static Sprite Get(string key, Func<Sprite> draw)
     {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = draw();
-            return s;
-        }
+        if (!Cache.TryGetValue(key, out var slot))
+            slot = Cache.GetOrAdd(key, new Lazy<Sprite>(draw, LazyThreadSafetyMode.ExecutionAndPublication));
+        return slot.Value;
     }
 
     // ---- panels and buttons (sliced) ----
@@ -74,12 +75,25 @@ public static class ProceduralSprites
     public static Sprite DuskSky => Get("dusk-sky", LogoSprites.DuskSky);
     public static Sprite Mesas => Get("mesas", LogoSprites.Mesas);
 
-    /// <summary>Draws every picture now (a loading screen may warm them up; tests check them all).</summary>
-    public static IReadOnlyList<Sprite> All() => new[]
+    // The loading screen's pictures first: they are wanted soonest.
+    private static readonly Func<Sprite>[] Everything =
     {
-        WoodPanel, ParchmentPanel, ButtonRed, ButtonGreen, ButtonGold, ButtonTeal, ButtonWood, Pill, Rounded,
-        PortraitFrame, WantedPoster, Coin, Skull, Bullet, Cylinder, Heart, Star, Gear, SoundOn, SoundOff, MusicOn,
-        MusicOff, VibrationOn, VibrationOff, Reticle, Circle, Ring, Glow, BulletHole, Vignette, BloodOverlay,
-        RouletteDial, RouletteNeedle, HorseHead, Horseshoe, DuskSky, Mesas,
+        () => HorseHead, () => Mesas, () => Horseshoe, () => Glow, () => DuskSky, () => WoodPanel, () => ParchmentPanel,
+        () => ButtonRed, () => ButtonGreen, () => ButtonGold, () => ButtonTeal, () => ButtonWood, () => Pill, () => Rounded,
+        () => PortraitFrame, () => WantedPoster, () => Coin, () => Skull, () => Bullet, () => Cylinder, () => Heart,
+        () => Star, () => Gear, () => SoundOn, () => SoundOff, () => MusicOn, () => MusicOff, () => VibrationOn,
+        () => VibrationOff, () => Reticle, () => Circle, () => Ring, () => Vignette, () => BulletHole, () => BloodOverlay,
+        () => RouletteDial, () => RouletteNeedle,
     };
+
+    /// <summary>Draws every picture now (tests check them all).</summary>
+    public static IReadOnlyList<Sprite> All()
+    {
+        var all = new Sprite[Everything.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = Everything[i]();
+        return all;
+    }
+
+    /// <summary>Draws every picture on worker threads, several at a time (the start-up warm-up).</summary>
+    public static void DrawAllInParallel() => Parallel.For(0, Everything.Length, i => Everything[i]());
 }

@@ -44,21 +44,34 @@ internal sealed class UiFonts
     public unsafe void Load()
     {
         var cps = Codepoints();
+        // Rasterising four faces is most of the start-up's font time: it runs on worker threads, one face
+        // each; only the texture upload needs this thread.
+        var faces = new PreparedFace?[4];
+        var paths = new string?[4];
+        for (int i = 0; i < 4; i++) paths[i] = SystemFonts.Find(Files[i]);
+        Parallel.For(0, 4, i => faces[i] = paths[i] is { } path ? PreparedFace.Rasterise(path, cps) : null);
+
         var fallback = Raylib.GetFontDefault();
         for (int i = 0; i < 4; i++)
         {
-            var path = SystemFonts.Find(Files[i]);
             Font f = default;
-            if (path is not null) f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
-            if (path is null || !Raylib.IsFontValid(f) || f.GlyphCount == 0)
+            if (faces[i] is { } face)
             {
-                if (path is not null) Log.Warning($"font {path} could not be loaded; using the built-in font");
+                f = face.Upload();
+                if (f.Texture.Id == 0 || f.GlyphCount == 0)
+                {
+                    Raylib.UnloadFont(f);
+                    f = default;
+                }
+            }
+            if (f.Texture.Id == 0)
+            {
+                if (paths[i] is { } path) Log.Warning($"font {path} could not be loaded; using the built-in font");
                 _fonts[i] = fallback;
                 _owned[i] = false;
                 for (int c = 32; c <= 126; c++) _glyphs[i].Add(c);
                 continue;
             }
-            Raylib.GenTextureMipmaps(ref f.Texture);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
             _fonts[i] = f;
             _owned[i] = true;
