@@ -44,6 +44,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Calls around each frame (measurement, the built-in player); may be null.</summary>
     public IFrameHooks? Hooks { get; set; }
 
+    /// <summary>Milliseconds from the start of the process until the first frame was shown; null before that.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
     /// <summary>The last screenshot written, if any.</summary>
     public string? LastScreenshotPath { get; private set; }
 
@@ -140,6 +143,11 @@ public sealed class WindowHost : IDisposable
         }
         // Showing the frame also waits for the frame rate; neither is the game's update work.
         EndDrawing();
+        if (FirstFrameMilliseconds is null)
+        {
+            using var process = Process.GetCurrentProcess();
+            FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        }
         if (_measureDrawing) Hooks?.AfterDraw();
     }
 

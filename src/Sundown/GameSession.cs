@@ -63,7 +63,7 @@ internal static class GameSession
         try
         {
             if (failures.Count > 0) code = ExitCodes.Failure;
-            if (options.ReportPath is { } reportPath && !TryWriteReport(runtime, meter, seed, failures, reportPath, error))
+            if (options.ReportPath is { } reportPath && !TryWriteReport(runtime, meter, seed, failures, window?.FirstFrameMilliseconds, reportPath, error))
                 code = ExitCodes.Failure;
             // Objects are destroyed while the window still exists: they may free what they drew with.
             runtime.Dispose();
@@ -98,11 +98,12 @@ internal static class GameSession
         return host;
     }
 
-    private static bool TryWriteReport(Runtime runtime, FrameMeter meter, ulong seed, List<string> failures, string path, TextWriter error)
+    private static bool TryWriteReport(Runtime runtime, FrameMeter meter, ulong seed, List<string> failures, double? firstFrameMs,
+        string path, TextWriter error)
     {
         try
         {
-            RunReport.Collect(runtime, meter, seed, failures).WriteTo(path);
+            RunReport.Collect(runtime, meter, seed, failures, firstFrameMs).WriteTo(path);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -22,8 +22,11 @@ internal sealed class RunReport
     public FrameSummary FrameStatistics { get; init; }
     public SortedDictionary<string, object> Prefs { get; init; } = new(StringComparer.Ordinal);
 
+    /// <summary>Window runs: from the start of the process to the first frame shown.</summary>
+    public double? FirstFrameMilliseconds { get; init; }
+
     /// <summary>Reads the run's state; <paramref name="hostFailures"/> are exceptions that stopped the host itself.</summary>
-    public static RunReport Collect(Runtime runtime, FrameMeter meter, ulong seed, IReadOnlyList<string> hostFailures)
+    public static RunReport Collect(Runtime runtime, FrameMeter meter, ulong seed, IReadOnlyList<string> hostFailures, double? firstFrameMilliseconds = null)
     {
         var scenes = new int[runtime.SceneHistory.Count];
         for (int i = 0; i < scenes.Length; i++) scenes[i] = runtime.SceneHistory[i];
@@ -41,6 +44,7 @@ internal sealed class RunReport
             ExceptionMessages = messages.ToArray(),
             FrameStatistics = meter.Summarize(),
             Prefs = runtime.Preferences.Snapshot(),
+            FirstFrameMilliseconds = firstFrameMilliseconds,
         };
     }
 
@@ -84,6 +88,7 @@ internal sealed class RunReport
         WriteNumber(w, "p99", f.P99Milliseconds);
         WriteNumber(w, "max", f.MaxMilliseconds);
         w.WriteEndObject();
+        if (FirstFrameMilliseconds is { } first) WriteNumber(w, "firstFrameMs", first);
         w.WriteStartObject("allocBytesPerFrame");
         WriteNumber(w, "mean", f.MeanAllocatedBytes);
         WriteNumber(w, "p99", f.P99AllocatedBytes);

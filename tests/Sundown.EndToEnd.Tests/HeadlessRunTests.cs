@@ -26,6 +26,7 @@ public sealed class HeadlessRunTests : IDisposable
         var r = RunForReport("--seconds", "2", "--assume-online");
 
         Assert.Equal("headless", r.GetProperty("mode").GetString());
+        Assert.False(r.TryGetProperty("firstFrameMs", out _), "a headless run shows no frames");
         var scenes = r.GetProperty("scenes");
         Assert.True(scenes.GetArrayLength() >= 1);
         Assert.Equal(0, scenes[0].GetInt32());

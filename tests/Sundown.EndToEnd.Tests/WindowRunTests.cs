@@ -27,6 +27,8 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal("window", report.RootElement.GetProperty("mode").GetString());
         Assert.True(report.RootElement.GetProperty("frames").GetInt64() > 10);
         Assert.Equal(0, report.RootElement.GetProperty("scenes")[0].GetInt32());
+        // How long start-up took is measured, not judged here: the run is on a shared test machine.
+        Assert.True(report.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
     }
 
     [WindowFact(NeedsInput = true)]
