@@ -31,6 +31,27 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(report.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
     }
 
+    [WindowFact]
+    public void The_built_in_player_wins_the_first_level_in_the_window_with_every_layer_drawing()
+    {
+        var report = _tmp.File("report.json");
+        using var window = WindowProcess.Start(_tmp.Path, "--autoplay", "--assume-online", "--verbose", "--scene", "2", "--seconds", "120",
+            "--report", report, "--data-dir", _tmp.File("data"));
+
+        var result = window.WaitForExit(TimeSpan.FromSeconds(240));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var events = doc.RootElement.GetProperty("events");
+        int Count(string name) => events.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+        Assert.True(Count("ONLevelEnd") == 1 && Count("ONShotLastBullet") == 1, events.ToString());
+        Assert.Equal(0, Count("ONPlayerIsDead"));
+        Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
+        // A drawing layer that throws is switched off with a log line; the fight, the ragdolls and the
+        // final-bullet flight must all draw.
+        Assert.DoesNotContain("layer failed", result.Error, StringComparison.Ordinal);
+    }
+
     [WindowFact(NeedsInput = true)]
     public void Window_is_portrait_and_named_Sundown()
     {
