@@ -7,7 +7,7 @@ namespace Sundown;
 /// </summary>
 public sealed record AutoplaySkill(float MinHesitation, float MaxHesitation, float SteerGain, float AimSlackPixels, int Seed)
 {
-    public static readonly AutoplaySkill Expert = new(0f, 0f, 0.3f, 4f, 0);
+    public static readonly AutoplaySkill Expert = new(0f, 0f, 0.3f, 0f, 0);
 
     public static AutoplaySkill Newcomer(int seed) => new(0.6f, 2.2f, 0.12f, 26f, seed);
 }

@@ -7,8 +7,8 @@ namespace Sundown;
 /// The built-in player of <c>--autoplay</c>. It plays a shooter level the way a person does, through the
 /// pointer only: it clicks the level's start button, waits until the touch cue says touches are accepted,
 /// presses, lets the assisted pull turn the view, drags the reticle onto a living bandit it can see (head or
-/// chest), releases, and repeats. Where a cut-scene ends with a continue button, it clicks that. It reads the screen as a person would (where things are drawn), never
-/// game state that a player could not see.
+/// chest), releases, and repeats; where a cut-scene ends with a continue button, it clicks that. It reads the
+/// screen as a person would (where things are drawn), never game state that a player could not see.
 /// </summary>
 internal sealed class BanditAutoplayer : IAutoplayer
 {
@@ -17,6 +17,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
     // A held press must outlast the assisted pull before a release fires.
     private const float PullWait = 0.8f;
     private const float SteerTimeout = 3.5f;
+    private const float OnTargetPixels = 4f;
     private const float MaxStepPixels = 24f;
 
     private readonly List<ThirdPerson.EnemyBodyZone> _zones = new(64);
@@ -106,7 +107,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
         if (phase == Phase.Steering)
         {
             float slack = _skill.AimSlackPixels;
-            _aimOffset = slack > 4f
+            _aimOffset = slack > 0f
                 ? new Vector2((float)(_random.NextDouble() * 2 - 1), (float)(_random.NextDouble() * 2 - 1)) * slack
                 : Vector2.Zero;
         }
@@ -158,7 +159,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
         // The view may still be blending to the aiming camera: keep holding until a bandit shows.
         if (aim is null) return;
         var error = aim.Value + _aimOffset - centre;
-        if (error.Length() <= 4f)
+        if (error.Length() <= OnTargetPixels)
         {
             if (++_settledFrames >= 2) Release(input, now);
             return;
