@@ -9,17 +9,19 @@ namespace Sundown.Bench;
 
 /// <summary>
 /// Opens a window, draws a scene with the scene renderer for a number of frames uncapped and reports the
-/// mean and 95th-percentile frame cost; optionally saves a screenshot of the last frame. Needs a display
-/// (run it under xvfb-run on a machine without one).
-/// Usage: render [scene] [--frames N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I] [--overlay];
-/// BENCH_NO_LAMPS=1 or BENCH_NO_GROUPS=1 switch point lights or instanced groups off to see what they cost.
+/// mean and 95th-percentile frame cost, then runs the same frames with drawing switched off (the frame is
+/// still cleared and shown) to show what drawing costs; optionally saves a screenshot of the last drawn frame.
+/// The desert scene gets a crowd of animated bandits in the street (20 unless told). Needs a display (run it
+/// under xvfb-run on a machine without one).
+/// Usage: render [scene] [--frames N] [--characters N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I]
+/// [--overlay]; BENCH_NO_LAMPS=1 or BENCH_NO_GROUPS=1 switch point lights or instanced groups off to see what they cost.
 /// </summary>
 public static class SceneRenderBench
 {
     public static int Run(string[] args)
     {
         string scene = "desert";
-        int frames = 300, width = 540, height = 960;
+        int frames = 300, width = 540, height = 960, characters = 20;
         string? shot = null;
         bool msaa = false;
         int view = 0;
@@ -29,6 +31,7 @@ public static class SceneRenderBench
             switch (args[i])
             {
                 case "--frames": frames = int.Parse(args[++i]); break;
+                case "--characters": characters = int.Parse(args[++i]); break;
                 case "--width": width = int.Parse(args[++i]); break;
                 case "--height": height = int.Parse(args[++i]); break;
                 case "--shot": shot = Path.GetFullPath(args[++i]); break;
@@ -45,7 +48,11 @@ public static class SceneRenderBench
         }
         Action build = scene switch
         {
-            "desert" => Sundown.Content.Scenes.DesertShowcaseScene.Build,
+            "desert" => () =>
+            {
+                Sundown.Content.Scenes.DesertShowcaseScene.Build();
+                Crowd(characters);
+            },
             "axes" => AxesScene,
             _ => throw new ArgumentException($"unknown scene '{scene}' (desert, axes)"),
         };
@@ -70,6 +77,29 @@ public static class SceneRenderBench
             foreach (var l in new List<Light>(RenderWorld.Current.Lights)) if (l.Type == LightType.Point) l.Enabled = false;
         if (Environment.GetEnvironmentVariable("BENCH_NO_GROUPS") == "1")
             foreach (var g in new List<InstancedMeshGroup>(RenderWorld.Current.InstancedGroups)) g.Enabled = false;
+
+        var drawn = Measure(rt, renderer, frames, draw: true, overlay, shot);
+        var bare = Measure(rt, renderer, frames, draw: false, overlay: false, shot: null);
+        renderer.Unload();
+        Raylib.CloseWindow();
+
+        Console.WriteLine($"scene {scene} {width}x{height}{(msaa ? " msaa4x" : "")}{(scene == "desert" ? $", {characters} characters" : "")}: " +
+                          $"{drawn.Frames} frames, mean {drawn.Mean:F2} ms, p95 {drawn.P95:F2} ms, max {drawn.Max:F2} ms; " +
+                          $"{renderer.DrawCalls} draws, {renderer.Triangles} triangles, {renderer.Vertices} vertices, {renderer.Culled} culled, " +
+                          $"{drawn.BytesPerFrame} bytes allocated per frame");
+        Console.WriteLine($"  of which scene draw calls {drawn.DrawMs:F2} ms, end of frame (rasterising, swap) {drawn.SwapMs:F2} ms");
+        Console.WriteLine($"  the same frames with drawing switched off: mean {bare.Mean:F2} ms, p95 {bare.P95:F2} ms " +
+                          $"(drawing costs {drawn.Mean - bare.Mean:F2} ms a frame, {drawn.Mean / Math.Max(0.001, bare.Mean):F1}x)");
+        if (shot is not null) Console.WriteLine($"screenshot: {shot}");
+        return 0;
+    }
+
+    private readonly record struct Result(int Frames, double Mean, double P95, double Max, double DrawMs, double SwapMs, long BytesPerFrame);
+
+    /// <summary>Steps the game <paramref name="frames"/> times; with <paramref name="draw"/> off the frame is only
+    /// cleared and shown.</summary>
+    private static Result Measure(Runtime rt, SceneRenderer renderer, int frames, bool draw, bool overlay, string? shot)
+    {
         var times = new double[frames];
         double drawMs = 0, swapMs = 0;
         var part = new Stopwatch();
@@ -78,7 +108,8 @@ public static class SceneRenderBench
         {
             Raylib.BeginDrawing();
             part.Restart();
-            renderer.Draw(rt);
+            if (draw) renderer.Draw(rt);
+            else Raylib.ClearBackground(Color.Black);
             if (overlay)
             {
                 // Stands in for the interface layer: 2D drawing must still work after the 3D pass.
@@ -107,8 +138,7 @@ public static class SceneRenderBench
             times[frame] = sw.Elapsed.TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        renderer.Unload();
-        Raylib.CloseWindow();
+        rt.Render = null;
 
         // The first frames upload meshes and warm up the JIT; measure the steady part.
         int skip = Math.Min(30, frames / 4);
@@ -117,14 +147,25 @@ public static class SceneRenderBench
         double mean = 0;
         foreach (var t in steady) mean += t;
         mean /= steady.Length;
-        Console.WriteLine($"scene {scene} {width}x{height}{(msaa ? " msaa4x" : "")}: {steady.Length} frames, mean {mean:F2} ms, " +
-                          $"p95 {steady[(int)(steady.Length * 0.95)]:F2} ms, max {steady[^1]:F2} ms; " +
-                          $"{renderer.DrawCalls} draws, {renderer.Triangles} triangles, {renderer.Vertices} vertices, {renderer.Culled} culled, " +
-                          $"{allocated / Math.Max(1, frames - frames / 2)} bytes allocated per frame");
         int measured = frames - frames / 4;
-        Console.WriteLine($"  of which scene draw calls {drawMs / measured:F2} ms, end of frame (rasterising, swap) {swapMs / measured:F2} ms");
-        if (shot is not null) Console.WriteLine($"screenshot: {shot}");
-        return 0;
+        return new Result(steady.Length, mean, steady[(int)(steady.Length * 0.95)], steady[^1], drawMs / measured, swapMs / measured,
+            allocated / Math.Max(1, frames - frames / 2));
+    }
+
+    /// <summary>Bandits of every look standing in rows along the street, idling.</summary>
+    private static void Crowd(int count)
+    {
+        var looks = new[]
+        {
+            Sundown.Content.Characters.EnemyCharacterPrefab.BanditPoncho, Sundown.Content.Characters.EnemyCharacterPrefab.BanditDuster,
+            Sundown.Content.Characters.EnemyCharacterPrefab.BanditBowler, Sundown.Content.Characters.EnemyCharacterPrefab.MidBoss,
+        };
+        for (int i = 0; i < count; i++)
+        {
+            float x = -4.5f + (i % 5) * 2.2f;
+            float z = 8f + (i / 5) * 4.5f;
+            looks[i % looks.Length].Spawn(null, new Vector3(x, 0f, z), Quat.Euler(0f, 180f + (i % 3 - 1) * 15f, 0f));
+        }
     }
 
     /// <summary>Orientation check: red on +x, blue on -x, green ahead on +z, white up; seen from -z.</summary>
