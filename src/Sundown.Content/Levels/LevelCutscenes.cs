@@ -44,7 +44,7 @@ public static class LevelCutscenes
         var pistolText = UiFactory.OutlinedLabel("PistolText", canvas.Transform, PistolCaption, 130f, UiPalette.Gold);
         pistolText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 180f), new Vector2(0f, 300f));
         pistolText.Transform.LocalScale = Vector3.Zero;
-        int gold = Prefs.GetInt("GOLD", 0);
+        int gold = PrefKeys.Gold.Get();
         var moneyText = UiFactory.OutlinedLabel("MoneyText", canvas.Transform, "-$" + gold, 120f, UiPalette.Gold);
         moneyText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 170f), new Vector2(0f, 140f));
         moneyText.Transform.LocalScale = Vector3.Zero;

@@ -7,8 +7,6 @@ using Sundown.Engine;
 /// </summary>
 public sealed class AnalyticsTracking : Behaviour
 {
-    private const string LastLevelKey = "LastLevel";
-
     private int _levelNumber;
 
     protected override void Start() => OnLevelStart();
@@ -16,6 +14,6 @@ public sealed class AnalyticsTracking : Behaviour
     public void OnLevelStart()
     {
         _levelNumber = SceneManager.GetActiveScene().BuildIndex;
-        Prefs.SetInt(LastLevelKey, _levelNumber);
+        PrefKeys.LastLevel.Set(_levelNumber);
     }
 }

@@ -9,7 +9,6 @@ namespace Managers;
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    private const string CurrentDayKey = "CurrentDay";
     private const int FirstLevel = 2;
 
     /// <summary>The stored day counter as read by the last <see cref="OpenNextLevel"/>, before its increment.</summary>
@@ -39,8 +38,8 @@ public sealed class GameManager : Singleton<GameManager>
         _openingScene = true;
         ResetHubs();
         int b = SceneManager.GetActiveScene().BuildIndex;
-        currentLevel = Prefs.GetInt(CurrentDayKey, 0);
-        Prefs.SetInt(CurrentDayKey, currentLevel + 1);
+        currentLevel = PrefKeys.CurrentDay.Get();
+        PrefKeys.CurrentDay.Set(currentLevel + 1);
         int i = NextSceneIndex(b, _sceneCount) - 1;
         if (i >= 0 && i < _sceneOrder.Length) SceneManager.LoadScene(_sceneOrder[i]);
         else Log.Error($"Scene {b} has no next scene in a build of {_sceneCount}; a build needs a loading scene, a menu and a level");

@@ -9,7 +9,6 @@ namespace Managers;
 /// </summary>
 public sealed class LoadingManager : Behaviour
 {
-    private const string LastLevelKey = "LastLevel";
 
     // The log stays off for the rest of the run; the next run starts with it as it was.
     private static bool _restoreLog;
@@ -43,7 +42,7 @@ public sealed class LoadingManager : Behaviour
     {
         yield return new WaitForSeconds(3f);
         GameServices.DisplayBanner();
-        GameManager.Instance.OpenLevel(Prefs.HasKey(LastLevelKey) ? 1 : 2);
+        GameManager.Instance.OpenLevel(PrefKeys.LastLevel.Exists ? 1 : 2);
     }
 
     private static void RestoreLog()

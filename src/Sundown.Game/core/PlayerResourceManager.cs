@@ -5,8 +5,6 @@ namespace Managers;
 /// <summary>The gold balance, cached from the preference store and written back at once on every change.</summary>
 public sealed class PlayerResourceManager : Singleton<PlayerResourceManager>
 {
-    private const string GoldKey = "GOLD";
-
     /// <summary>The balance; read directly by the gold counters at set-up.</summary>
     public int goldAmount;
 
@@ -16,7 +14,7 @@ public sealed class PlayerResourceManager : Singleton<PlayerResourceManager>
         LoadResources();
     }
 
-    public void LoadResources() => goldAmount = Prefs.GetInt(GoldKey, 0);
+    public void LoadResources() => goldAmount = PrefKeys.Gold.Get();
 
     public int GetGoldAmount() => goldAmount;
 
@@ -25,7 +23,7 @@ public sealed class PlayerResourceManager : Singleton<PlayerResourceManager>
     {
         if (goldAmount < spendAmount) return false;
         goldAmount -= spendAmount;
-        Prefs.SetInt(GoldKey, goldAmount);
+        PrefKeys.Gold.Set(goldAmount);
         return true;
     }
 
@@ -34,12 +32,12 @@ public sealed class PlayerResourceManager : Singleton<PlayerResourceManager>
     public void SpendGoldOnUpgrade(int amount)
     {
         goldAmount -= amount;
-        Prefs.SetInt(GoldKey, goldAmount);
+        PrefKeys.Gold.Set(goldAmount);
     }
 
     public void EarnGold(int earnAmount)
     {
         goldAmount += earnAmount;
-        Prefs.SetInt(GoldKey, goldAmount);
+        PrefKeys.Gold.Set(goldAmount);
     }
 }

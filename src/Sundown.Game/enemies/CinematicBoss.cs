@@ -7,8 +7,6 @@ using Sundown.Engine;
 /// </summary>
 public sealed class CinematicBoss : Behaviour
 {
-    private const string GoldKey = "GOLD";
-    private const string StolenMoneyKey = "StolenMoney";
     private const float FloatToY = 600f;
 
     public GameObject? pistol;
@@ -19,9 +17,9 @@ public sealed class CinematicBoss : Behaviour
     public void EnablePistol()
     {
         pistol?.SetActive(true);
-        int gold = Prefs.GetInt(GoldKey, 0);
-        Prefs.SetInt(StolenMoneyKey, gold);
-        Prefs.SetInt(GoldKey, 0);
+        int gold = PrefKeys.Gold.Get();
+        PrefKeys.StolenMoney.Set(gold);
+        PrefKeys.Gold.Set(0);
         // The run's gold cache must lose the gold too, or the next earning would write the old balance back.
         if (Managers.PlayerResourceManager.IsInitialized) Managers.PlayerResourceManager.Instance.goldAmount = 0;
         if (pistolText is not null)

@@ -8,7 +8,6 @@ using Sundown.Engine;
 /// </summary>
 public sealed class AmmoHolder : Behaviour
 {
-    private const string AmmoKey = "AMMO";
     private const int DefaultAmmo = 6;
     private const int BulletsPerChamber = 6;
     private const int MaxChambersWithRemainder = 3;
@@ -32,7 +31,7 @@ public sealed class AmmoHolder : Behaviour
 
     protected override void Start()
     {
-        maxAmmo = currentAmmo = Prefs.GetInt(AmmoKey, DefaultAmmo);
+        maxAmmo = currentAmmo = PrefKeys.Ammo.Get(DefaultAmmo);
         chambers.Clear();
         for (int i = 0; i < Transform.ChildCount; i++)
             if (Transform.GetChild(i).TryGetComponent(out Chamber chamber)) chambers.Add(chamber);

@@ -6,7 +6,6 @@ using Sundown.Engine;
 /// </summary>
 public sealed class HealthBarController : Behaviour
 {
-    private const string HealthKey = "HEALTH";
     private const int DefaultHealth = 100;
     private const float HitCost = 0.1f;
 
@@ -21,7 +20,7 @@ public sealed class HealthBarController : Behaviour
 
     protected override void Start()
     {
-        float h = Prefs.GetInt(HealthKey, DefaultHealth);
+        float h = PrefKeys.Health.Get(DefaultHealth);
         _currentHealth = maxHealth = h * 0.01f;
         _healthBar = Transform.GetChild(0).GetComponent<ProgressBar>();
         _healthBar?.SetValue(_currentHealth, maxHealth);

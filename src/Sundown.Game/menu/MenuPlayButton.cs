@@ -4,7 +4,6 @@ using Sundown.Engine;
 /// was, or when the stored one is no level of this build (the level list may have shrunk since).</summary>
 public sealed class MenuPlayButton : Behaviour
 {
-    private const string LastLevelKey = "LastLevel";
     private const int FirstLevel = 2;
 
     public Button? button;
@@ -15,7 +14,7 @@ public sealed class MenuPlayButton : Behaviour
     protected override void Start()
     {
         button ??= GetComponent<Button>();
-        lastScene = Prefs.GetInt(LastLevelKey, FirstLevel);
+        lastScene = PrefKeys.LastLevel.Get(FirstLevel);
         if (lastScene < FirstLevel || lastScene >= SceneManager.SceneCountInBuildSettings) lastScene = FirstLevel;
         button?.OnClick.AddListener(StartGame);
     }

@@ -37,7 +37,7 @@ public sealed class CharacterHealth : Behaviour
 
     protected override void Start()
     {
-        _totalHealth = _currentHealth = Prefs.GetInt("HEALTH", 100);
+        _totalHealth = _currentHealth = PrefKeys.Health.Get();
         _controller = GetComponent<ThirdPerson.CharacterController>();
         _animation = GetComponent<CharacterAnimation>();
         var t = Transform;

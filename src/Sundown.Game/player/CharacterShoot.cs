@@ -60,7 +60,7 @@ public sealed class CharacterShoot : Behaviour
     protected override void Start()
     {
         _camera = Camera.Main;
-        availableBulletCount = Prefs.GetInt("AMMO", 6);
+        availableBulletCount = PrefKeys.Ammo.Get();
         // The aim pivot sits inside the model, so the character root is found as an ancestor, not by depth.
         _animation = GetComponentInParent<CharacterAnimation>();
         _movement = GetComponentInParent<CharacterMovement>();
