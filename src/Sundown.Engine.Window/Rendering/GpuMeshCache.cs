@@ -71,6 +71,10 @@ internal sealed unsafe class GpuMeshCache
         m.AllocNormals();
         m.AllocColors();
         m.AllocIndices();
+        // A skinned mesh names each vertex's bone in the first texture coordinate.
+        bool skinned = mesh.IsSkinned;
+        if (skinned) m.AllocTexCoords();
+        var bones = mesh.BoneIndices;
         var pos = mesh.Positions;
         var nor = mesh.Normals;
         var col = mesh.Colors;
@@ -87,6 +91,9 @@ internal sealed unsafe class GpuMeshCache
             m.Colors[i * 4 + 1] = ToByte(col[i].Y);
             m.Colors[i * 4 + 2] = ToByte(col[i].Z);
             m.Colors[i * 4 + 3] = ToByte(col[i].W);
+            if (!skinned) continue;
+            m.TexCoords[i * 2] = bones[i];
+            m.TexCoords[i * 2 + 1] = 0f;
         }
         for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
         Raylib.UploadMesh(ref m, false);

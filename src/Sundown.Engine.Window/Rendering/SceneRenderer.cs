@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly GpuMeshCache _meshes = new();
     private readonly FrameLighting _lighting = new();
     private readonly EffectBatch _effects = new();
+    private readonly SkinnedMeshDrawer _skinned = new();
     private readonly Dictionary<InstancedMeshGroup, (Matrix4x4[] Data, int Version)> _instanceData =
         new(ReferenceEqualityComparer.Instance);
     private readonly List<InstancedMeshGroup> _staleGroups = new();
@@ -24,7 +25,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private bool _loaded;
     private Matrix4x4 _savedProjection, _savedModelView;
 
-    /// <summary>Draw calls of the last frame (meshes and instanced groups).</summary>
+    /// <summary>Draw calls of the last frame (meshes, skinned meshes and instanced groups).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Triangles sent in the last frame by mesh and instanced draws.</summary>
@@ -44,6 +45,7 @@ public sealed class SceneRenderer : IFrameRenderer
         if (_loaded) return;
         _lit = new LitShader(instanced: false);
         _instanced = new LitShader(instanced: true);
+        _skinned.Load();
         _effects.Load();
         _loaded = true;
     }
@@ -55,6 +57,7 @@ public sealed class SceneRenderer : IFrameRenderer
         _effects.Unload();
         _lit!.Unload();
         _instanced!.Unload();
+        _skinned.Unload();
         _instanceData.Clear();
         _loaded = false;
     }
@@ -79,7 +82,13 @@ public sealed class SceneRenderer : IFrameRenderer
         _lighting.Gather(world, view.Position);
         _lit!.SetFrame(_lighting);
         _instanced!.SetFrame(_lighting);
+        _skinned.SetFrame(_lighting);
         DrawRenderers(world, view);
+        _skinned.Draw(world, view, _meshes, _lighting);
+        DrawCalls += _skinned.DrawCalls;
+        Vertices += _skinned.Vertices;
+        Triangles += _skinned.Triangles;
+        Culled += _skinned.Culled;
         DrawInstancedGroups(world, view);
         _effects.Draw(world, view, (float)runtime.Clock.Time);
         End3D();

@@ -51,6 +51,39 @@ internal static class SceneShaders
         }
         """;
 
+    /// <summary>Bones of one skinned draw; matches <c>SkinnedMeshBuilder.MaxBones</c>.</summary>
+    public const int MaxBones = 48;
+
+    // Each vertex names its bone in the first texture coordinate; the bone's placement arrives as three rows of
+    // an affine matrix. Pieces are rigid per bone and scaled evenly, so the same rows turn the normal.
+    public const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 bones[144];
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragLocal;
+        void main()
+        {
+            int b = int(vertexTexCoord.x + 0.5) * 3;
+            vec4 r0 = bones[b];
+            vec4 r1 = bones[b + 1];
+            vec4 r2 = bones[b + 2];
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
+            fragWorld = world;
+            fragNormal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
+            fragColor = vertexColor;
+            fragLocal = vertexPosition;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec3 fragWorld;
