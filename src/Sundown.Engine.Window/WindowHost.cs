@@ -47,6 +47,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Milliseconds from the start of the process until the first frame was shown; null before that.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
 
+    /// <summary>Whole-frame times, frame rate, draws and vertices of the frames shown so far.</summary>
+    public WindowFrameStats Stats { get; } = new();
+
     /// <summary>The last screenshot written, if any.</summary>
     public string? LastScreenshotPath { get; private set; }
 
@@ -149,6 +152,14 @@ public sealed class WindowHost : IDisposable
             FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
         }
         if (_measureDrawing) Hooks?.AfterDraw();
+        int draws = 0, vertices = 0;
+        for (int i = 0; i < _loadedRenderers.Count; i++)
+        {
+            if (_loadedRenderers[i] is not IDrawCounts counts) continue;
+            draws += counts.DrawCalls;
+            vertices += counts.Vertices;
+        }
+        Stats.FrameShown(draws, vertices);
     }
 
     private void DrawExitFrame(string path)
@@ -160,7 +171,7 @@ public sealed class WindowHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        int wanted = _runtime.Clock.TargetFrameRate;
+        int wanted = _settings.FrameRateCap ?? _runtime.Clock.TargetFrameRate;
         if (wanted == _appliedFrameRate) return;
         _appliedFrameRate = wanted;
         SetTargetFPS(wanted > 0 ? wanted : 0);

@@ -24,6 +24,9 @@ internal sealed class CommandLineOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Window runs: the frame-rate cap asked for (0 = none); null keeps the game's.</summary>
+    public int? FrameRateCap { get; init; }
+
     public bool Autoplay { get; init; }
 
     public bool CheckLevels { get; init; }

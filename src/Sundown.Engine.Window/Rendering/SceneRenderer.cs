@@ -9,7 +9,7 @@ namespace Sundown.Engine.Window.Rendering;
 /// instanced group with the lit scene shader, then blob shadows, particles and trails. Meshes are uploaded
 /// once and kept by identity. With no camera it draws nothing. Put it first among the layers.
 /// </summary>
-public sealed class SceneRenderer : IFrameRenderer
+public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
 {
     private const int CullFront = 0, CullBack = 1;
 
