@@ -17,16 +17,19 @@ internal sealed unsafe class LitShader
     private int _lastLightMask = -1;
     private readonly int _bones = -1;
 
-    public LitShader(bool instanced) : this(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, instanced)
+    /// <param name="instanced">One draw of many copies, placed by a per-copy matrix.</param>
+    /// <param name="cut">With the fill cut, for materials that use it; the others draw faster without.</param>
+    public LitShader(bool instanced, bool cut = true)
+        : this(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, cut ? SceneShaders.FragmentCut : SceneShaders.Fragment, instanced)
     {
     }
 
     /// <summary>The variant whose vertices follow a table of bones (see <see cref="SetBones"/>).</summary>
-    public static LitShader Skinned() => new(SceneShaders.SkinnedVertex, false);
+    public static LitShader Skinned() => new(SceneShaders.SkinnedVertex, SceneShaders.Fragment, false);
 
-    private LitShader(string vertexSource, bool instanced)
+    private LitShader(string vertexSource, string fragmentSource, bool instanced)
     {
-        _shader = Raylib.LoadShaderFromMemory(vertexSource, SceneShaders.Fragment);
+        _shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the scene shader did not compile");
         if (instanced)
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");

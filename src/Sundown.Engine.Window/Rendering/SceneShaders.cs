@@ -84,7 +84,57 @@ internal static class SceneShaders
         }
         """;
 
+    /// <summary>The fragment shader without the fill cut. A shader that may discard makes the software
+    /// rasteriser shade every fragment before its depth test; this one lets hidden fragments go unshaded.</summary>
     public const string Fragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragLocal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 hazeColor;
+        uniform vec3 hazeParams;
+        uniform vec3 camPos;
+        uniform vec4 emission;
+        uniform vec4 fill;
+        uniform vec4 fillBack;
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 light = vec3(1.0);
+            float haze = 0.0;
+            if (emission.w < 0.5)
+            {
+                float ndl = max(dot(n, -sunDir), 0.0);
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPos[i].xyz - fragWorld;
+                    float dist = length(d);
+                    float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                    float wrap = 0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                    light += pointColor[i].rgb * att * att * wrap;
+                }
+                float far = length(fragWorld - camPos);
+                haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
+            }
+            vec3 col = base.rgb * light + emission.rgb;
+            finalColor = vec4(mix(col, hazeColor, haze), base.a);
+        }
+        """;
+
+    /// <summary>The fragment shader with the fill cut (a health bar's empty part shows the back colour or nothing).</summary>
+    public const string FragmentCut = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
