@@ -23,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private readonly List<IWindowService> _loadedServices = new();
     private readonly Action _render;
     private readonly NativeCaptureFolder _nativeCaptures = new();
+    private readonly FramePacer _pacer = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _drewThisFrame, _measureDrawing;
     private string? _capturePath;
@@ -146,6 +147,7 @@ public sealed class WindowHost : IDisposable
         }
         // Showing the frame also waits for the frame rate; neither is the game's update work.
         EndDrawing();
+        _pacer.Wait();
         if (FirstFrameMilliseconds is null)
         {
             using var process = Process.GetCurrentProcess();
@@ -174,7 +176,9 @@ public sealed class WindowHost : IDisposable
         int wanted = _settings.FrameRateCap ?? _runtime.Clock.TargetFrameRate;
         if (wanted == _appliedFrameRate) return;
         _appliedFrameRate = wanted;
-        SetTargetFPS(wanted > 0 ? wanted : 0);
+        // The host keeps the pace itself (see FramePacer); the library's own wait only looks at the last frame.
+        SetTargetFPS(0);
+        _pacer.Rate = wanted;
     }
 
     private void UpdateScreenSize()

@@ -26,7 +26,9 @@ public static class CharacterDresser
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var m)) return m;
-            m = build(new MeshBuilder { Detail = detail }).ToMesh(key);
+            // The far copy also drops blocks too small to cover a pixel at its distance.
+            var builder = new MeshBuilder { Detail = detail, SmallestFeature = detail < 1f ? SkinnedBody.FarSmallestFeature : 0f };
+            m = build(builder).ToMesh(key);
             Cache[key] = m;
             return m;
         }

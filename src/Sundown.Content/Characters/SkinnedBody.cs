@@ -12,8 +12,11 @@ internal sealed class SkinnedBody
     /// <summary>Share of the round shapes' segments in the far copy.</summary>
     public const float FarDetail = 0.5f;
 
-    /// <summary>Distance (metres) from which a figure draws its far copy.</summary>
-    public const float FarDistance = 22f;
+    /// <summary>Blocks smaller than this (metres) on every side are left out of the far copy: eyes, cartridges.</summary>
+    public const float FarSmallestFeature = 0.045f;
+
+    /// <summary>Distance (metres) from which a figure draws its far copy (there it stands under 90 pixels tall).</summary>
+    public const float FarDistance = 18f;
 
     private static readonly Dictionary<string, (Mesh Near, Mesh Far)> Baked = new(StringComparer.Ordinal);
 

@@ -165,7 +165,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             bool opaque = opaqueMesh && r.Color.W >= 1f && (mat is null || mat.Color.W >= 1f);
             if (opaque)
             {
-                _opaqueDepth[_opaqueCount] = Vector3.Dot(centre - view.Position, view.Forward);
+                // By the far side of the bounds: a ground or a street that reaches past everything on it comes last.
+                _opaqueDepth[_opaqueCount] = Vector3.Dot(centre - view.Position, view.Forward) + radius;
                 _opaqueOrder[_opaqueCount++] = i;
             }
             else

@@ -7,6 +7,7 @@ public sealed partial class MeshBuilder
     /// <summary>A box of full size <paramref name="size"/>: 24 vertices, one flat normal per face.</summary>
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Vector4 color, Quaternion? rotation = null)
     {
+        if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < _smallest) return this;
         Begin(Matrix4x4.CreateScale(size) * Place(center, rotation), color);
         var o = Vector3.Zero;
         for (int axis = 0; axis < 3; axis++)

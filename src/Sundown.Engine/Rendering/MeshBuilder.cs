@@ -31,6 +31,14 @@ public sealed partial class MeshBuilder
     }
 
     private float _detail = 1f;
+    private float _smallest;
+
+    /// <summary>Blocks smaller than this on every side are left out (a far copy has no use for a button); 0 keeps all.</summary>
+    public float SmallestFeature
+    {
+        get => _smallest;
+        set => _smallest = Math.Max(0f, value);
+    }
 
     private int Segments(int asked) => asked <= 5 || _detail >= 1f ? asked : Math.Max(5, (int)MathF.Round(asked * _detail));
 

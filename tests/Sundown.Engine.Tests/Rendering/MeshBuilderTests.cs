@@ -172,4 +172,15 @@ public sealed class MeshBuilderTests
         Assert.True(Vector3.Distance(full.Bounds.Max, coarse.Bounds.Max) < 0.1f);
         Assert.True(Vector3.Distance(full.Bounds.Min, coarse.Bounds.Min) < 0.1f);
     }
+
+    [Fact]
+    public void Blocks_smaller_than_the_smallest_feature_are_left_out_and_larger_ones_stay()
+    {
+        var b = new MeshBuilder { SmallestFeature = 0.05f };
+        b.AddBox(Vector3.Zero, new Vector3(0.04f, 0.03f, 0.049f), White);   // a button
+        b.AddBox(Vector3.One, new Vector3(0.01f, 0.01f, 0.06f), White);     // thin but long enough to see
+        var mesh = b.ToMesh("far");
+        Assert.Equal(MeshBuilder.Box(Vector3.One, White).VertexCount, mesh.VertexCount);
+        Assert.True(mesh.Bounds.Min.X > 0.9f, "only the long block is left");
+    }
 }
