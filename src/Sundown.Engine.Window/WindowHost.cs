@@ -58,6 +58,8 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (_open) return;
+        foreach (var r in Renderers)
+            if (r is IPrepareBeforeWindow early) early.PrepareBeforeWindow();
         SetTraceLogLevel(_settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         _nativeCaptures.OpenFrom(() => InitWindow(_settings.Width, _settings.Height, _settings.Title));
