@@ -110,8 +110,8 @@ public static class EnemyAssembly
         var controller = root.AddComponent<EnemyController>();
         controller.isBoss = enemySpec.IsBoss;
         controller.isMidBoss = enemySpec.IsMidBoss;
-        // Only the player's damage taker answers the line-of-sight ray: scenery does not shield him.
-        controller.playerLayer = 1 << GameLayers.Player;
+        // Cover and buildings stop the line-of-sight ray before it reaches the player's damage taker.
+        controller.playerLayer = GameLayers.EnemySightMask;
         controller.movementStartDelay = enemySpec.MovementStartDelay;
         controller.patrolRange = enemySpec.PatrolRange;
         controller.character = enemySpec.Character;

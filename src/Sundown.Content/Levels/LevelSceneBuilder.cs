@@ -189,7 +189,7 @@ public class LevelSceneBuilder
         if (Level.Kind == LevelKind.Cinematic) return root;
         var hud = HudAssembly.Build(new HudSettings
         {
-            EnemyLayerMask = GameLayers.EnemyHitZoneMask,
+            EnemyLayerMask = GameLayers.ShotMask,
             IsBowOnly = Level.Flags.BowOnly,
         }, root.Transform);
         TouchSurface.Build(hud.Canvas);
