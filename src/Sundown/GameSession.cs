@@ -24,7 +24,7 @@ internal static class GameSession
             DataDirectory = options.DataDirectory,
             Seed = seed,
             Headless = options.Headless,
-            NetworkProbe = options.AssumeOnline ? new OnlineNetworkProbe() : null,
+            NetworkProbe = NetworkProbeFor(options),
         });
         Log.Info($"Sundown {Application.Version}: data in {options.DataDirectory}, seed {seed}");
 
@@ -74,6 +74,9 @@ internal static class GameSession
         }
         return code;
     }
+
+    private static INetworkProbe? NetworkProbeFor(CommandLineOptions options) =>
+        options.Offline ? new OfflineNetworkProbe() : options.AssumeOnline ? new OnlineNetworkProbe() : null;
 
     private static int HeadlessCapacity(CommandLineOptions options) =>
         (int)Math.Clamp(HeadlessHost.FramesFor(options.Seconds ?? DefaultHeadlessSeconds), 1, HeadlessMeterCapacityLimit);
