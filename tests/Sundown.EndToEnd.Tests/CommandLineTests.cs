@@ -21,6 +21,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--report --headless", "--report")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--headless --offline --assume-online", "--offline")]
     public void Wrong_option_exits_2_naming_the_option(string args, string option)
     {
         var result = ProgramRun.Run(_tmp.Path, null, args.Split(' '));
@@ -54,7 +55,7 @@ public sealed class CommandLineTests : IDisposable
         var result = ProgramRun.Run(_tmp.Path, null, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--seconds", "--scene", "--data-dir", "--seed", "--assume-online",
+        foreach (var option in new[] { "--headless", "--seconds", "--scene", "--data-dir", "--seed", "--assume-online", "--offline",
                      "--verbose", "--report", "--screenshot", "--autoplay", "--check-levels" })
             Assert.Contains(option, result.Output);
     }
