@@ -27,6 +27,7 @@ internal static class GameSession
             NetworkProbe = NetworkProbeFor(options),
         });
         Log.Info($"Sundown {Application.Version}: data in {options.DataDirectory}, seed {seed}");
+        using var signals = StopSignals.Install(runtime);
 
         var failures = new List<string>();
         var meter = new FrameMeter(options.Headless ? HeadlessCapacity(options) : WindowMeterCapacity);
@@ -60,6 +61,8 @@ internal static class GameSession
             Log.Error($"the run stopped: {ex}");
         }
 
+        // Every preference write is already on disk; what is left is the report and the orderly end of the run.
+        if (signals.Received is { } signal) Log.Info($"{signal} received: the run ends after its frame");
         try
         {
             if (failures.Count > 0) code = ExitCodes.Failure;
