@@ -134,7 +134,12 @@ public sealed class CharacterShoot : Behaviour
             return;
         }
         _lastHitTarget = hit.Collider.GetComponent<Level.TakeDamage>();
-        if (_lastHitTarget is null) return;
+        if (_lastHitTarget is null)
+        {
+            // A wall or the ground: the arrow sticks where it struck.
+            _arrowProjectile.GoToPosition(hit.Point);
+            return;
+        }
         _lastHitPoint = hit.Point;
         if (IsFinalBullet(hit.Collider))
         {
