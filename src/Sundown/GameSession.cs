@@ -26,6 +26,7 @@ internal static class GameSession
             Headless = options.Headless,
             NetworkProbe = options.AssumeOnline ? new OnlineNetworkProbe() : null,
         });
+        runtime.GetSystem<AdService>().Fill = options.Ads;
         Log.Info($"Sundown {Application.Version}: data in {options.DataDirectory}, seed {seed}");
 
         var failures = new List<string>();

@@ -56,7 +56,6 @@ public sealed class EnemyAssemblyTests
         public void Dispose()
         {
             Runtime.Dispose();
-            GameServices.Reset();
         }
     }
 
