@@ -32,6 +32,7 @@ public static class RemoteConfigManager
     private static readonly Dictionary<string, string> Reported = new(StringComparer.Ordinal);
     private static bool _checking;
     private static RemoteConfigService? _listeningTo;
+    private static string? _lastFailure;
 
     static RemoteConfigManager() => Runtime.RunEnded += Reset;
 
@@ -118,6 +119,7 @@ public static class RemoteConfigManager
         }
         if (service.LastFetchStatus == FetchStatus.Success)
         {
+            _lastFailure = null;
             service.Activate();
             ValidateAll();
         }
@@ -195,6 +197,9 @@ public static class RemoteConfigManager
 
     private static void ReportFailure(RemoteConfigService service)
     {
+        // The same broken file met again by the next fetch is not news.
+        if (service.LastFetchError is { } error && error == _lastFailure) return;
+        _lastFailure = service.LastFetchError;
         switch (service.LastFetchStatus)
         {
             case FetchStatus.Throttled: DebugLog("Fetch throttled until " + service.ThrottledEndTime.ToString("O")); break;
@@ -229,5 +234,6 @@ public static class RemoteConfigManager
         _checking = false;
         _listeningTo = null;
         Reported.Clear();
+        _lastFailure = null;
     }
 }
