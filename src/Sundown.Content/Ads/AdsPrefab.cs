@@ -20,6 +20,8 @@ public static class AdsPrefab
     /// <summary>Height of the banner strip in reference units (of 1920).</summary>
     public const float BannerHeight = 150f;
 
+    public const string BannerText = "The Golden Revolver: in the shop now";
+
     public static AdsController Build()
     {
         var go = new GameObject(Name);
@@ -82,6 +84,7 @@ public static class AdsPrefab
         var seconds = UiFactory.OutlinedLabel("Seconds", badge.Transform, "", 72f, Gold);
         seconds.RectTransform.Stretch();
         overlay.countdown = seconds;
+        overlay.countdownBadge = badge.GameObject;
 
         var close = UiFactory.Button("Close", root.Transform, ProceduralSprites.ButtonRed, "X", 72f);
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-110f, -110f));
@@ -111,9 +114,8 @@ public static class AdsPrefab
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(190f, 0f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var text = UiFactory.OutlinedLabel("Text", strip.Transform, "THE GOLDEN REVOLVER — now in the revolver shop", 44f, Gold);
-        text.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(-300f, 0f));
-        text.RectTransform.AnchoredPosition = new Vector2(130f, 0f);
+        var text = UiFactory.OutlinedLabel("Text", strip.Transform, BannerText, 42f, Gold);
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(780f, 120f), new Vector2(140f, 0f));
         text.Wrap = false;
         return banner;
     }

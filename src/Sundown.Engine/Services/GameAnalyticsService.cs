@@ -10,6 +10,8 @@ public sealed class GameAnalyticsService : EngineSystem
 {
     public const string ServiceName = "game";
 
+    private const int EarlyLimit = 1000;
+
     private readonly List<AnalyticsRecord> _early = new();
     private AnalyticsWriter? _writer;
     private AdService? _ads;
@@ -73,6 +75,7 @@ public sealed class GameAnalyticsService : EngineSystem
     {
         var record = new AnalyticsRecord(ServiceName, kind, name, parameters, DateTime.UtcNow, Runtime.Clock.Time);
         if (IsStarted || kind == "initialize") _writer!.Enqueue(record);
-        else _early.Add(record);
+        // A run that never starts the service keeps a bounded backlog, not an endless one.
+        else if (_early.Count < EarlyLimit) _early.Add(record);
     }
 }

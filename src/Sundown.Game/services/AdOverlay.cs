@@ -21,6 +21,8 @@ public sealed class AdOverlay : Behaviour
     public Image? picture;
     public Image? accentBand;
     public Text? countdown;
+    /// <summary>The countdown's badge, hidden once the countdown has run.</summary>
+    public GameObject? countdownBadge;
     public Button? closeButton;
     public Button? finishButton;
     public Text? finishCaption;
@@ -115,6 +117,7 @@ public sealed class AdOverlay : Behaviour
         if (second == _shownSecond) return;
         _shownSecond = second;
         if (countdown is not null) countdown.Value = second > 0 ? Seconds[Math.Min(second, Seconds.Length - 1)] : "";
+        countdownBadge?.SetActive(second > 0);
         closeButton?.GameObject.SetActive(CanClose);
         finishButton?.GameObject.SetActive(CanFinish);
     }
