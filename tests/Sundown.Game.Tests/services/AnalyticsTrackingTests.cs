@@ -153,6 +153,7 @@ public sealed class AnalyticsTrackingTests
     private sealed class StalledSink : IAnalyticsSink
     {
         private readonly ManualResetEventSlim _open = new(false);
+        private readonly System.Diagnostics.Stopwatch _since = new();
         private volatile bool _entered;
 
         public List<string> Lines { get; } = new();
@@ -163,9 +164,11 @@ public sealed class AnalyticsTrackingTests
 
         public void WriteLine(string line)
         {
+            if (!_entered) _since.Start();
             _entered = true;
-            // Bounded, so that a broken writer fails the test instead of hanging it.
-            _open.Wait(TimeSpan.FromSeconds(30));
+            // One bounded stall in all, so that a writer on the frame's thread fails the test instead of hanging it.
+            var left = TimeSpan.FromSeconds(20) - _since.Elapsed;
+            if (left > TimeSpan.Zero) _open.Wait(left);
             lock (Lines) Lines.Add(line);
         }
 
