@@ -62,6 +62,7 @@ public class LevelSceneBuilder
         GameLayers.Register();
         // A level opened straight from the command line has no loading scene before it.
         if (!Managers.AudioManager.IsInitialized) AudioManagerPrefab.Build();
+        Ads.AdsPrefab.EnsureBuilt();
         var levelManager = BuildLevelManager();
         var environment = BuildEnvironment();
         var route = BuildRoute();
