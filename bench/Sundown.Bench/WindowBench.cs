@@ -55,7 +55,7 @@ public static class WindowBench
         Console.WriteLine($"  level frame, no cap       {uncapped.FrameMs,8:F2} ms   p99 {uncapped.P99Ms:F2} ms   ratio {ratio:F2}x   goal <= {RatioGoal:F0}x");
         Console.WriteLine($"  frame rate at the 60 cap  {capped.Fps,8:F1} fps                  goal 60 held (>= {FpsGoal:F0})");
         Console.WriteLine($"  draws per frame           {uncapped.Draws,8:F1}       vertices per frame {uncapped.Vertices:F0}");
-        Console.WriteLine($"  update per frame          {uncapped.UpdateMs,8:F3} ms   allocated per frame mean {uncapped.AllocMean:F0} B, p99 {uncapped.AllocP99:F0} B   goal 0, 0");
+        Console.WriteLine($"  update per frame          {uncapped.UpdateMs,8:F3} ms   whole frame allocates mean {uncapped.AllocMean:F0} B, p99 {uncapped.AllocP99:F0} B   goal 0, 0");
         Console.WriteLine($"  firstFrameMs              {string.Join("  ", firsts.ConvertAll(f => f.ToString("F0", CultureInfo.InvariantCulture)))} ms" +
                           $"   (median {firsts[firsts.Count / 2]:F0})   goal < {FirstFrameGoalMs:F0} ms");
         return 0;
@@ -113,9 +113,8 @@ public static class WindowBench
         var root = doc.RootElement;
         var w = root.GetProperty("window");
         var f = root.GetProperty("frameMs");
-        var a2 = root.GetProperty("allocBytesPerFrame");
         return new Start(w.GetProperty("frameMsMean").GetDouble(), w.GetProperty("frameMsP99").GetDouble(), w.GetProperty("fps").GetDouble(),
             w.GetProperty("drawsPerFrame").GetDouble(), w.GetProperty("verticesPerFrame").GetDouble(), root.GetProperty("firstFrameMs").GetDouble(),
-            f.GetProperty("mean").GetDouble(), a2.GetProperty("mean").GetDouble(), a2.GetProperty("p99").GetDouble());
+            f.GetProperty("mean").GetDouble(), w.GetProperty("allocBytesMean").GetDouble(), w.GetProperty("allocBytesP99").GetDouble());
     }
 }

@@ -4,8 +4,9 @@ namespace Sundown.Engine.Window;
 
 /// <summary>
 /// Whole frames of a window run as a person sees them: the time from one shown frame to the next (update,
-/// drawing and the wait for the frame rate), and the draws and vertices of each frame. The first frames
-/// (uploads, the JIT's first passes) are left out. Recording allocates nothing.
+/// drawing and the wait for the frame rate), the bytes the main thread allocated in it, and the draws and
+/// vertices of each frame. The first frames (the level's load, uploads, the JIT's first passes) are left out.
+/// Recording allocates nothing.
 /// </summary>
 public sealed class WindowFrameStats
 {
@@ -13,7 +14,9 @@ public sealed class WindowFrameStats
     public const int WarmUpFrames = 120;
 
     private readonly double[] _samples;
-    private long _lastTicks;
+    private readonly double[] _bytes;
+    private long _lastTicks, _lastBytes;
+    private double _sumBytes;
     private long _seen, _counted;
     private double _sum;
     private long _draws, _vertices;
@@ -22,6 +25,7 @@ public sealed class WindowFrameStats
     public WindowFrameStats(int capacity = 60 * 600)
     {
         _samples = new double[Math.Max(1, capacity)];
+        _bytes = new double[Math.Max(1, capacity)];
     }
 
     /// <summary>Frames counted so far (after the warm-up).</summary>
@@ -39,6 +43,9 @@ public sealed class WindowFrameStats
         }
     }
 
+    /// <summary>Bytes allocated on the main thread per counted frame.</summary>
+    public double MeanAllocatedBytes => _counted == 0 ? 0 : _sumBytes / _counted;
+
     public double DrawsPerFrame => _counted == 0 ? 0 : _draws / (double)_counted;
 
     public double VerticesPerFrame => _counted == 0 ? 0 : _vertices / (double)_counted;
@@ -47,12 +54,17 @@ public sealed class WindowFrameStats
     public void FrameShown(int draws, int vertices)
     {
         long now = Stopwatch.GetTimestamp();
-        long last = _lastTicks;
+        long bytesNow = GC.GetAllocatedBytesForCurrentThread();
+        long last = _lastTicks, lastBytes = _lastBytes;
         _lastTicks = now;
+        _lastBytes = bytesNow;
         _seen++;
         if (_seen <= WarmUpFrames || last == 0) return;
         if (_counted == 0) _firstCountedTicks = last;
         double ms = (now - last) * 1000.0 / Stopwatch.Frequency;
+        double bytes = Math.Max(0, bytesNow - lastBytes);
+        _bytes[_counted % _bytes.Length] = bytes;
+        _sumBytes += bytes;
         _samples[_counted % _samples.Length] = ms;
         _sum += ms;
         _counted++;
@@ -62,12 +74,17 @@ public sealed class WindowFrameStats
     }
 
     /// <summary>The 99th percentile of the frame times kept (allocates; call it at the end of a run).</summary>
-    public double P99Milliseconds()
+    public double P99Milliseconds() => P99(_samples);
+
+    /// <summary>The 99th percentile of the bytes allocated per frame (allocates; call it at the end of a run).</summary>
+    public double P99AllocatedBytes() => P99(_bytes);
+
+    private double P99(double[] samples)
     {
-        int n = (int)Math.Min(_counted, _samples.Length);
+        int n = (int)Math.Min(_counted, samples.Length);
         if (n == 0) return 0;
         var sorted = new double[n];
-        Array.Copy(_samples, sorted, n);
+        Array.Copy(samples, sorted, n);
         Array.Sort(sorted);
         return sorted[Math.Clamp((int)Math.Ceiling(0.99 * n) - 1, 0, n - 1)];
     }

@@ -50,7 +50,7 @@ internal sealed class RunReport
             Prefs = runtime.Preferences.Snapshot(),
             FirstFrameMilliseconds = firstFrameMilliseconds,
             WindowFrames = window is null ? null : new WindowFrameSummary(window.Frames, window.MeanMilliseconds, window.P99Milliseconds(),
-                window.FramesPerSecond, window.DrawsPerFrame, window.VerticesPerFrame),
+                window.FramesPerSecond, window.DrawsPerFrame, window.VerticesPerFrame, window.MeanAllocatedBytes, window.P99AllocatedBytes()),
         };
     }
 
@@ -130,6 +130,8 @@ internal sealed class RunReport
             WriteNumber(w, "fps", wf.FramesPerSecond);
             WriteNumber(w, "drawsPerFrame", wf.DrawsPerFrame);
             WriteNumber(w, "verticesPerFrame", wf.VerticesPerFrame);
+            WriteNumber(w, "allocBytesMean", wf.MeanAllocatedBytes);
+            WriteNumber(w, "allocBytesP99", wf.P99AllocatedBytes);
             w.WriteEndObject();
         }
         w.WriteStartObject("allocBytesPerFrame");
