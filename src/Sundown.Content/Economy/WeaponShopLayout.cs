@@ -50,10 +50,10 @@ public static class WeaponShopLayout
         var records = RevolverSkinShop.Records();
 
         var close = UiFactory.Button("Close", content.Transform, ProceduralSprites.ButtonRed, CloseCaption, 64f);
-        close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(0f, 20f));
+        close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(0f, 95f));
 
         var tutorial = UiFactory.OutlinedLabel("Tutorial", content.Transform, TutorialCaption, 60f, Gold);
-        tutorial.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 90f), new Vector2(0f, 110f));
+        tutorial.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 90f), new Vector2(0f, 95f));
         tutorial.Wrap = false;
         tutorial.GameObject.SetActive(false);
 
