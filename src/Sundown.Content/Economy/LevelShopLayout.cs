@@ -21,7 +21,7 @@ public static class LevelShopLayout
     public static Parts Build(Transform canvas)
     {
         var image = UiFactory.Image("ShopButton", canvas, ProceduralSprites.ButtonWood);
-        image.RectTransform.Place(new Vector2(1f, 0f), new Vector2(230f, 200f), new Vector2(-145f, 330f));
+        image.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(230f, 200f), new Vector2(-145f, -200f));
         image.GameObject.AddComponent<Button>();
         image.GameObject.AddComponent<CanvasGroup>();
         var picture = UiFactory.Image("Picture", image.Transform, RevolverSkinPictures.Picture(0));

@@ -5,8 +5,8 @@ namespace UI.WeaponSkin;
 
 /// <summary>
 /// The revolver shop of a level scene, open before the level starts. Child 1 is the content, whose child 2 is
-/// the close button and child 3 the tutorial pointer. While the shop tutorial is pending the panel cannot be
-/// closed until a revolver is bought.
+/// the close button and child 3 the tutorial pointer, child 1 the grid of revolvers. While the shop tutorial is
+/// pending the panel cannot be closed until a revolver is bought, unless none on offer is affordable.
 /// </summary>
 public sealed class ShopPanel : Behaviour
 {
@@ -48,6 +48,13 @@ public sealed class ShopPanel : Behaviour
     {
         if (_opening) return;
         _opening = true;
+        // The tutorial asks for a purchase; a player who cannot afford any revolver on offer must still be
+        // able to close the shop and play (the tutorial waits for a later purchase).
+        if (isOpening && isTutorial)
+        {
+            if (CanBuyAny()) ShowTutorial();
+            else DisableTutorial();
+        }
         StartCoroutine(Fade(isOpening));
     }
 
@@ -71,6 +78,20 @@ public sealed class ShopPanel : Behaviour
         PrefKeys.ShopTutorialActive.Set(0);
         PrefKeys.ShopTutorialCompleted.Set(1);
         DisableTutorial();
+    }
+
+    private bool CanBuyAny()
+    {
+        if (shop is null) return false;
+        var grid = shop.Transform.GetChild(1);
+        int gold = Managers.PlayerResourceManager.Instance.goldAmount;
+        for (int i = 0; i < grid.ChildCount; i++)
+        {
+            if (grid.GetChild(i).GetComponent<WeaponPurchaseButton>() is { isAvailable: true, IsUnlocked: false } b &&
+                b.weaponData is { } data && data.cost <= gold)
+                return true;
+        }
+        return false;
     }
 
     private void ShowTutorial()

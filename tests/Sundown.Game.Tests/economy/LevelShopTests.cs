@@ -93,4 +93,23 @@ public sealed class LevelShopTests
         Assert.False(parts.Button.GameObject.ActiveSelf);
         Assert.False(parts.Panel.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_pending_tutorial_without_gold_for_any_revolver_on_offer_still_lets_the_player_close_the_shop()
+    {
+        using var run = Boot(out var parts, () =>
+        {
+            Prefs.SetInt("ShopTutorialActive", 1);
+            Prefs.SetInt("Weapon1Available", 1);
+            Prefs.SetInt("GOLD", 399);
+        });
+        Tap(run, parts.Button);
+        run.Runner.StepSeconds(0.6f);
+        Assert.True(parts.Panel.IsOpen);
+        Assert.Equal(Vector3.One, parts.Panel.shopCloseButton!.Transform.LocalScale);
+        Tap(run, parts.Panel.shopCloseButton);
+        run.Runner.StepSeconds(0.6f);
+        Assert.False(parts.Panel.IsOpen);
+        Assert.Equal(1, Prefs.GetInt("ShopTutorialActive"));
+    }
 }

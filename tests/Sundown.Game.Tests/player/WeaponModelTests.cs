@@ -98,6 +98,37 @@ public sealed class WeaponModelTests
     }
 
     [Fact]
+    public void A_revolver_bought_in_the_level_shop_is_in_the_heros_holster_at_once_and_the_shop_leaves_with_the_start()
+    {
+        using var game = TestGame.Boot(scene: 2, beforeStart: () =>
+        {
+            Prefs.SetInt("GOLD", 1000);
+            Prefs.SetInt("Weapon2Available", 1);
+        });
+        game.Step(0.5f);
+        var pistols = new List<PistolController>();
+        EngineObject.FindObjectsOfType(pistols, includeInactive: true);
+        var holster = pistols.Single(p => !p.onHand).Transform.GetChild(0);
+        Assert.Equal(new[] { 0 }, Shown(holster));
+
+        var shopButton = game.Find<UI.WeaponSkin.OpenShopPanel>()!;
+        game.Tap(shopButton.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        game.Step(0.6f);
+        var card = game.Find<UI.WeaponSkin.ShopPanel>()!.shop!.Transform.Find("Grid/Revolver2")!;
+        game.Tap(card.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        game.StepFrames(2);
+        Assert.Equal(new[] { 2 }, Shown(holster));
+        Assert.Equal(400, game.GetInt("GOLD"));
+
+        game.Tap(game.Find<UI.WeaponSkin.ShopPanel>()!.shopCloseButton!.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        game.Step(0.6f);
+        var start = game.Find<Utilities.StartButton>()!;
+        game.Tap(start.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        game.StepFrames(2);
+        Assert.False(shopButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_skin_looks_different_in_the_hand_and_in_the_shop()
     {
         var skins = RevolverSkins.All;
