@@ -21,6 +21,10 @@ public static class RevolverSkinPictures
 
     public static Sprite Silhouette(int index) => Silhouettes[index].Value;
 
+    /// <summary>Draws every picture now, several at a time (the start-up warm-up).</summary>
+    public static void DrawAllInParallel() => Parallel.For(0, Pictures.Length * 2,
+        i => _ = i < Pictures.Length ? Pictures[i].Value : Silhouettes[i - Pictures.Length].Value);
+
     private static Lazy<Sprite>[] Make(bool silhouette)
     {
         var all = new Lazy<Sprite>[RevolverSkins.All.Length];

@@ -142,5 +142,13 @@ public sealed class WeaponModelTests
         for (int i = 0; i < pictures.Length; i++)
         for (int j = i + 1; j < pictures.Length; j++)
             Assert.False(pictures[i].AsSpan().SequenceEqual(pictures[j]), $"skins {i} and {j} have the same picture");
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            // A revolver covers a good part of its picture, and the locked silhouette is not the picture.
+            int opaque = 0;
+            for (int p = 3; p < pictures[i].Length; p += 4) if (pictures[i][p] > 200) opaque++;
+            Assert.InRange(opaque / (float)(pictures[i].Length / 4), 0.15f, 0.6f);
+            Assert.False(pictures[i].AsSpan().SequenceEqual(RevolverSkinPictures.Silhouette(i).Pixels));
+        }
     }
 }
