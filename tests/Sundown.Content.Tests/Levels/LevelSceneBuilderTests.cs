@@ -133,6 +133,44 @@ public sealed class LevelSceneBuilderTests
         Assert.NotNull(run.Root(LevelSceneBuilder.TargetSetterName));
     }
 
+    [Theory]
+    [InlineData("{ \"levels\": [ \"level-b.json\", ")]
+    [InlineData("{ \"levles\": [ \"level-b.json\", \"level-a.json\" ] }")]
+    public void A_broken_order_is_logged_and_shown_before_the_levels_which_follow_alphabetically(string order)
+    {
+        using var dir = new TempLevelFolder().Profiles().Level("level-b.json").Level("level-a.json").Write("order.json", order);
+        var catalog = LevelCatalog.Load(dir.Path);
+        string fault = catalog.Errors[0].ToString();
+        Log.ClearRecent();
+        var build = GameBuild.CreateBuildList(catalog);
+
+        Assert.Contains(Log.RecentLines(), l => l.Contains("[error]") && l.Contains(fault, StringComparison.Ordinal)
+                                                && l.Contains("alphabetical order"));
+        Assert.Equal(["LevelOrder", "level-a", "level-b"], [build[2].Name, build[3].Name, build[4].Name]);
+
+        using var run = new LevelRun(build, 2);
+        run.Runner.StepSeconds(0.5f);
+        var shown = run.Root(LevelErrorScene.ObjectName)!.GetComponent<LevelErrorMessage>()!;
+        Assert.Equal(fault, shown.faults[0]);
+        Assert.StartsWith(LevelErrorScene.OrderHeading, shown.message, StringComparison.Ordinal);
+        Assert.Contains(LevelErrorScene.OrderNote, shown.message, StringComparison.Ordinal);
+
+        // Play On goes to the first level of the alphabetical order.
+        shown.Transform.Find("Board/Sheet/PlayOnButton")!.GameObject.GetComponent<Button>()!.Press();
+        run.Runner.StepFrame();
+        Assert.Equal(3, run.Runtime.ActiveScene.BuildIndex);
+        Assert.NotNull(run.Root(LevelSceneBuilder.TargetSetterName));
+    }
+
+    [Fact]
+    public void A_sound_order_adds_no_scene_before_the_levels()
+    {
+        using var dir = new TempLevelFolder().Profiles().Level("level-b.json").Level("level-a.json").Order("level-b.json", "level-a.json");
+        var build = GameBuild.CreateBuildList(LevelCatalog.Load(dir.Path));
+        Assert.Equal(4, build.Count);
+        Assert.Equal("level-b", build[2].Name);
+    }
+
     [Fact]
     public void With_no_level_at_all_the_build_still_has_a_level_slot_that_says_why()
     {
