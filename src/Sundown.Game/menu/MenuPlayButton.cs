@@ -19,5 +19,10 @@ public sealed class MenuPlayButton : Behaviour
         button?.OnClick.AddListener(StartGame);
     }
 
-    public void StartGame() => Managers.GameManager.Instance.OpenLevel(lastScene);
+    public void StartGame()
+    {
+        Managers.AudioManager.Instance.PlayButtonClick();
+        Utilities.VibrateController.VibrateSinglePop();
+        Managers.GameManager.Instance.OpenLevel(lastScene);
+    }
 }

@@ -220,4 +220,31 @@ public sealed class MenuUpgradeTests
         Assert.Equal(7, ammo.maxAmmo);
         Assert.Equal(2, ammo.activeChambers);   // six and one
     }
+
+    [Theory]
+    [InlineData("Upgrades")]
+    [InlineData("UpgradesClose")]
+    [InlineData("Shop")]
+    [InlineData("ShopClose")]
+    [InlineData("Play")]
+    public void Every_menu_button_clicks_and_pops(string which)
+    {
+        using var menu = MenuFixture.Boot();
+        if (which == "UpgradesClose") menu.OpenUpgrades();
+        if (which == "ShopClose") menu.OpenShop();
+        var audio = menu.Game.Runtime.GetSystem<AudioSystem>();
+        string click = Managers.AudioManager.Instance.buttonClickSfx!.Name;
+        int clicks = audio.CountPlays(click), pops = Haptics.Count(HapticPattern.Pop);
+        Component button = which switch
+        {
+            "Upgrades" => menu.Game.Find<MenuUpgradeButton>()!,
+            "UpgradesClose" => menu.UpgradeWindow.closeButton!,
+            "Shop" => menu.Game.Find<MenuShopButton>()!,
+            "ShopClose" => menu.ShopPanel.shopCloseButton!,
+            _ => menu.Game.Find<MenuPlayButton>()!,
+        };
+        menu.Tap(button);
+        Assert.Equal(clicks + 1, audio.CountPlays(click));
+        Assert.Equal(pops + 1, Haptics.Count(HapticPattern.Pop));
+    }
 }
