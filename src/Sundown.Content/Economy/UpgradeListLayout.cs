@@ -50,7 +50,7 @@ public static class UpgradeListLayout
         value.Wrap = false;
         var step = UiFactory.Label("Step", textParent.Transform, "+" + spec.Step, 44f, TextFont.SansBold, Shade(CactusGreen, -0.25f),
             TextAnchor.MiddleLeft);
-        step.RectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, 70f), new Vector2(600f, -64f));
+        step.RectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, 70f), new Vector2(612f, -64f));
         step.Wrap = false;
         var name = UiFactory.Label("Name", textParent.Transform, spec.Name.ToString(), 46f, TextFont.SerifBold, InkBrown,
             TextAnchor.MiddleLeft);
