@@ -135,6 +135,7 @@ public sealed class Upgrade : Behaviour
         EventHandler.Instance.ONOnSpendGold(currentPrice);
         currentPrice = (int)(priceIncrementMultiplier * currentPrice);
         currentUpgradeCount += 1;
+        UpgradeAnalytics.Send(upgradeType.name, currentUpgradeCount);
         _priceKey.Set(currentPrice);
         _valueKey.Set(v + upgradeType.value);
         _countKey.Set(currentUpgradeCount);

@@ -247,4 +247,27 @@ public sealed class MenuUpgradeTests
         Assert.Equal(clicks + 1, audio.CountPlays(click));
         Assert.Equal(pops + 1, Haptics.Count(HapticPattern.Pop));
     }
+
+    [Fact]
+    public void Each_purchase_is_reported_to_both_analytics_services_with_its_new_count()
+    {
+        using var game = TestGame.Boot(scene: 0, beforeStart: () =>
+        {
+            Prefs.SetInt("GOLD", 1000);
+            Prefs.SetInt("LastLevel", 2);
+        });
+        Assert.True(game.StepUntil(() => game.ActiveScene == 1, maxSeconds: 10f));
+        game.Step(0.5f);
+        var row = game.Find<MenuUpgradeWindow>()!.Transform.Find("UpgradeList/UpgradeAMMO")!.GetComponent<Upgrade>()!;
+        game.Find<MenuUpgradeButton>()!.button!.Press();
+        game.Step(0.6f);
+        row.purchaseButton!.Press();
+        row.purchaseButton.Press();
+
+        var lines = Sundown.Game.Tests.Services.AnalyticsLines.Read(game).Where(l => l.Name.StartsWith("Upgrade_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "game design Upgrade_AMMO:UpgradeLevel_001", "app event Upgrade_AMMO",
+            "game design Upgrade_AMMO:UpgradeLevel_002", "app event Upgrade_AMMO" }, lines.Select(l => l.ToString()));
+        Assert.Equal("Level_001", lines[1].Text("Upgrade_Level"));
+        Assert.Equal("Level_002", lines[3].Text("Upgrade_Level"));
+    }
 }
