@@ -69,13 +69,13 @@ public sealed class Upgrade : Behaviour
         bus.OnOpenMenuUpgradeWindow += CheckInteractability;
     }
 
-    /// <summary>The stored value, with the availability tests' default of 0 when nothing is stored.</summary>
-    private int StoredValueForTests => _valueKey.Get(0);
+    /// <summary>The stored value, 0 when nothing is stored (the availability checks count from 0, not from the row default).</summary>
+    private int StoredValueOrZero => _valueKey.Get(0);
 
     /// <summary>Whether a purchase is possible now: enough stored gold and below the maximum.</summary>
-    public bool CanBuy => PrefKeys.Gold.Get() - currentPrice >= 0 && StoredValueForTests < upgradeType.maxValue;
+    public bool CanBuy => PrefKeys.Gold.Get() - currentPrice >= 0 && StoredValueOrZero < upgradeType.maxValue;
 
-    public bool IsMaxed => StoredValueForTests >= upgradeType.maxValue;
+    public bool IsMaxed => StoredValueOrZero >= upgradeType.maxValue;
 
     public void LoadUpgrades()
     {
