@@ -31,19 +31,19 @@ public sealed class MainMenuWindowTests : IDisposable
         {
             var id = window.FindWindow(Patience);
             Thread.Sleep(2000);
-            window.Click(id, 390, 850);   // Upgrades
+            window.Click(id, 390, 810);   // Upgrades
             Thread.Sleep(1200);
             window.Click(id, 430, 302);   // the ammunition row's $100
             Thread.Sleep(500);
             window.Click(id, 270, 780);   // Close
             Thread.Sleep(600);
-            window.Click(id, 150, 850);   // Shop
+            window.Click(id, 150, 810);   // Shop
             Thread.Sleep(1200);
-            window.Click(id, 390, 285);   // the second revolver, 400
+            window.Click(id, 390, 265);   // the second revolver, 400
             Thread.Sleep(500);
-            window.Click(id, 270, 857);   // Close
+            window.Click(id, 270, 837);   // Close
             Thread.Sleep(1000);
-            window.Click(id, 270, 725);   // Play
+            window.Click(id, 270, 680);   // Play
             var result = window.WaitForExit(Patience);
             Assert.True(result.ExitCode == 0, result.ToString());
         }

@@ -33,7 +33,8 @@ public static class WeaponShopLayout
         UiFactory.Dimmer("Dimmer", root.Transform);
 
         var content = UiFactory.Element("Shop", root.Transform);
-        content.Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1700f), new Vector2(0f, 0f));
+        // A little above the centre, clear of the advert banner along the bottom edge.
+        content.Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1700f), new Vector2(0f, 40f));
 
         var board = UiFactory.Image("Board", content.Transform, ProceduralSprites.WoodPanel);
         board.RectTransform.Stretch();
@@ -68,7 +69,7 @@ public static class WeaponShopLayout
         plate.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 130f), new Vector2(0f, 0f));
         plate.BorderScale = 0.8f;
         plate.RaycastTarget = false;
-        var text = UiFactory.OutlinedLabel("Caption", plate.Transform, NotEnoughMoney.Caption, 60f, HealthRed);
+        var text = UiFactory.OutlinedLabel("Caption", plate.Transform, NotEnoughMoney.Caption, 60f, Shade(HealthRed, 0.3f));
         text.RectTransform.Stretch(20f);
         text.Wrap = false;
         plate.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;

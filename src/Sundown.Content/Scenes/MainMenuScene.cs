@@ -93,15 +93,16 @@ public static class MainMenuScene
         gold.Wrap = false;
         gold.GameObject.AddComponent<MenuGoldLabel>();
 
+        // The buttons stand clear of the advert banner along the bottom edge.
         var play = UiFactory.Button("PlayButton", canvas.Transform, ProceduralSprites.ButtonGold, PlayCaption, 120f);
-        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 230f), new Vector2(0f, 470f));
+        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 230f), new Vector2(0f, 560f));
         play.GameObject.AddComponent<MenuPlayButton>().button = play;
 
         var shop = UiFactory.Button("ShopButton", canvas.Transform, ProceduralSprites.ButtonTeal, ShopCaption, 80f);
-        shop.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 180f), new Vector2(-240f, 220f));
+        shop.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 180f), new Vector2(-240f, 300f));
         shop.GameObject.AddComponent<MenuShopButton>().button = shop;
         var upgrades = UiFactory.Button("UpgradesButton", canvas.Transform, ProceduralSprites.ButtonRed, UpgradesCaption, 68f);
-        upgrades.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 180f), new Vector2(240f, 220f));
+        upgrades.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 180f), new Vector2(240f, 300f));
         upgrades.GameObject.AddComponent<MenuUpgradeButton>().button = upgrades;
 
         // The windows last: drawn over the menu, and their dimmers take the touches while open.
