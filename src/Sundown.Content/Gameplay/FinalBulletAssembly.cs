@@ -46,10 +46,13 @@ public static class FinalBulletAssembly
         var side = Camera(root.Transform.GetChild(FinalBulletRig.CinematicCameraIndex), 38f);
         side.LookAt = model;
         side.LookAtDamping = 0.15f;
-        side.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, 0.25f);
+        // It waits near the target, far from the chase camera: a blend between them would cross the scene.
+        side.BlendIn = CameraBlend.Cut;
 
         var bullet = root.AddComponent<Bullet>();
         bullet.rotateSpeed = SpinSpeed;
+        bullet.cameraSpotMask = CameraRigAssembly.LensMask;
+        bullet.cameraLensRadius = CameraRigAssembly.LensRadius;
         return bullet;
     }
 

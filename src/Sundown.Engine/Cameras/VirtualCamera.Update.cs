@@ -25,6 +25,8 @@ public sealed partial class VirtualCamera
             position = _dampedPosition;
         }
         else position = transform.Position;
+        IsPulledIn = false;
+        if (_avoidObstacles) AvoidObstacle(follow, ref position);
 
         float fov = _fieldOfView;
         Quaternion rotation;
@@ -36,7 +38,8 @@ public sealed partial class VirtualCamera
             if (group is not null && !group.IsEmpty)
             {
                 aim = group.Centre;
-                FrameGroup(group, aim, ref position, ref fov, transform);
+                if (_groupFraming == GroupFramingMode.FitMembers) FitMembers(group, position, ref aim, ref fov);
+                else FrameGroup(group, aim, ref position, ref fov, transform);
             }
             else aim = lookAt.Position + _lookAtOffset;
             var toAim = aim - position;
@@ -101,6 +104,56 @@ public sealed partial class VirtualCamera
         float tanHalf = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
         float needed = radius / (_groupFramingSize * tanHalf);
         position = aim + dir * Mathf.Clamp(needed, _minDistance, MathF.Max(_minDistance, _maxDistance));
+    }
+
+    private void AvoidObstacle(Transform? follow, ref Vector3 position)
+    {
+        var anchor = IsAlive(_collisionAnchor) ? _collisionAnchor : follow;
+        if (anchor is null) return;
+        var from = anchor.Position;
+        var away = position - from;
+        float length = away.Length();
+        if (length < 1e-4f) return;
+        var dir = away / length;
+        if (!Physics.SphereCast(from, _collisionRadius, dir, out var hit, length, _collisionMask, QueryTriggerInteraction.Collide))
+            return;
+        position = from + dir * MathF.Max(0f, hit.Distance);
+        IsPulledIn = true;
+    }
+
+    // Angular extents of the members about a first guess of the view axis; the view aims at their middle and
+    // opens until the wider of the two spreads (across is narrowed by the aspect) fills the framing share.
+    private void FitMembers(CameraTargetGroup group, Vector3 position, ref Vector3 aim, ref float fov)
+    {
+        var axis = aim - position;
+        if (axis.LengthSquared() < 1e-8f) return;
+        var basis = Quat.LookRotation(axis, Vector3.UnitY);
+        var inverse = Quaternion.Inverse(basis);
+        float yawMin = float.MaxValue, yawMax = float.MinValue, pitchMin = float.MaxValue, pitchMax = float.MinValue;
+        for (int i = 0; i < group.MemberCount; i++)
+        {
+            var t = group.GetTarget(i);
+            if (group.GetWeight(i) <= 0f || !IsAlive(t)) continue;
+            var local = Vector3.Transform(t!.Position - position, inverse);
+            float distance = local.Length();
+            if (distance < 1e-4f) continue;
+            float spread = MathF.Asin(MathF.Min(1f, group.GetRadius(i) / distance));
+            float yaw = MathF.Atan2(local.X, local.Z);
+            float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z));
+            yawMin = MathF.Min(yawMin, yaw - spread);
+            yawMax = MathF.Max(yawMax, yaw + spread);
+            pitchMin = MathF.Min(pitchMin, pitch - spread);
+            pitchMax = MathF.Max(pitchMax, pitch + spread);
+        }
+        if (yawMin > yawMax) return;
+        float midYaw = (yawMin + yawMax) * 0.5f, midPitch = (pitchMin + pitchMax) * 0.5f;
+        var dir = new Vector3(MathF.Sin(midYaw) * MathF.Cos(midPitch), MathF.Sin(midPitch), MathF.Cos(midYaw) * MathF.Cos(midPitch));
+        aim = position + Vector3.Transform(dir, basis) * axis.Length();
+        float aspect = Screen.Width > 0 && Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f;
+        float halfAcross = MathF.Min((yawMax - yawMin) * 0.5f, 1.5f), halfUp = MathF.Min((pitchMax - pitchMin) * 0.5f, 1.5f);
+        float tanHalf = MathF.Max(MathF.Tan(halfUp), MathF.Tan(halfAcross) / aspect) / _groupFramingSize;
+        float wanted = 2f * MathF.Atan(tanHalf) * Mathf.Rad2Deg;
+        fov = Mathf.Clamp(wanted, MathF.Min(_minFieldOfView, _maxFieldOfView), _maxFieldOfView);
     }
 
     private void ApplyNoise(float dt, ref Vector3 position, ref Quaternion rotation)

@@ -27,6 +27,17 @@ public sealed class Bullet : Behaviour
     /// <summary>The model spins (never cleared: it spins on while hidden).</summary>
     public bool isActive;
 
+    /// <summary>What the watching camera's lens stays out of and what may block its view (bodies included).</summary>
+    public int cameraSpotMask = Physics.DefaultRaycastLayers;
+
+    public float cameraLensRadius = 0.25f;
+
+    /// <summary>Where the watching camera may wait for the bullet, around the hit point (metres and degrees from
+    /// the shooter's side of the line of fire, in the order tried).</summary>
+    public float[] spotDistances = { 2.6f, 3.4f, 1.9f };
+    public float[] spotHeights = { 0.35f, 0.9f, -0.2f };
+    public float[] spotAngles = { 55f, -55f, 35f, -35f, 80f, -80f, 110f, -110f };
+
     private Transform? _bulletObject;
     private Transform? _arrowObject;
     private ParticleSystem? _arrowWindParticle;
@@ -35,6 +46,8 @@ public sealed class Bullet : Behaviour
     private readonly TrailRenderer?[] _arrowTrails = new TrailRenderer?[3];
     private Transform? _finalBulletPoint;
     private bool _isUsingBow;
+    private Transform? _cinematicSpot;
+    private Vector3[] _spotCandidates = Array.Empty<Vector3>();
 
     internal Transform? FinalBulletPoint => _finalBulletPoint;
 
@@ -64,6 +77,16 @@ public sealed class Bullet : Behaviour
         }
         SetTrails(bulletTrails, false);
         SetTrails(_arrowTrails, false);
+        // The watching camera waits at a fixed place near the target instead of riding beside the bullet,
+        // which swept it through whatever stood beside the line of fire.
+        _spotCandidates = CameraSpots.Ring(spotDistances, spotHeights, spotAngles);
+        _cinematicSpot = new GameObject("FinalBulletCameraSpot").Transform;
+        if (cinematicCam is not null)
+        {
+            cinematicCam.Follow = _cinematicSpot;
+            cinematicCam.FollowSpace = FollowSpaceWorld;
+            cinematicCam.FollowOffset = Vector3.Zero;
+        }
 
         var events = EventManager.Instance;
         events.ONSendFinalBulletPoint += ONSendFinalBulletPoint;
@@ -80,6 +103,27 @@ public sealed class Bullet : Behaviour
         events.ONWeaponSwitch -= ONWeaponSwitch;
     }
 
+    private const CameraFollowSpace FollowSpaceWorld = CameraFollowSpace.World;
+
+    /// <summary>Where the watching camera waits during the last part of the flight.</summary>
+    public Vector3 CinematicSpot => _cinematicSpot?.Position ?? Vector3.Zero;
+
+    /// <summary>The last flight found a free spot for the watching camera.</summary>
+    public bool FoundFreeSpot { get; private set; }
+
+    private void PlaceCinematicCamera(Vector3 from, Vector3 target)
+    {
+        if (_cinematicSpot is null) return;
+        // It sees the bullet from where it takes over and the hit point itself (the ray ends on the body).
+        var handover = Vector3.Lerp(from, target, CameraSwitchTime / FlightTime);
+        FoundFreeSpot = CameraSpots.TryFind(target, from, _spotCandidates, cameraLensRadius, cameraSpotMask, null, handover,
+            out var spot, HitPointSlack);
+        _cinematicSpot.Position = spot;
+        cinematicCam?.ResetDamping();
+    }
+
+    private const float HitPointSlack = 0.3f;
+
     private void ONSendFinalBulletPoint(Transform bulletPoint) => _finalBulletPoint = bulletPoint;
 
     private void ONWeaponSwitch() => _isUsingBow = !_isUsingBow;
@@ -92,6 +136,7 @@ public sealed class Bullet : Behaviour
         EventManager.Instance.OnONSlowMotionActive(true);
         AudioManager.Instance.PlaySlowMotionSfx();
         isActive = true;
+        PlaceCinematicCamera(t.Position, position);
         t.LookAt(position);
         var model = FlyingModel();
         model?.GameObject.SetActive(true);
