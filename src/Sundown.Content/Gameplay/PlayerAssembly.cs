@@ -26,7 +26,7 @@ public static class PlayerAssembly
     public const float AimFieldOfView = 40f;
     /// <summary>Metres between the hero's head and the aim camera, across the view: the head and hat stay at the
     /// edge of the 40° portrait view.</summary>
-    public const float AimShoulderClearance = 0.6f;
+    public const float AimShoulderClearance = 0.75f;
     public const int AimRestPriority = 5;
     public const int DeathRestPriority = 1;
 

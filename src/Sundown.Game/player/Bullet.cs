@@ -38,6 +38,14 @@ public sealed class Bullet : Behaviour
     public float[] spotHeights = { 0.35f, 0.9f, -0.2f };
     public float[] spotAngles = { 55f, -55f, 35f, -35f, 80f, -80f, 110f, -110f };
 
+    /// <summary>Places for the chasing camera behind the bullet (rig axes), in the order tried: the first whose
+    /// lens stays clear along the whole chase is used. When none is, the watching camera takes over at once.</summary>
+    public Vector3[] chaseOffsets = { new(0f, 0.03f, -0.35f) };
+
+    /// <summary>Metres past the muzzle the flight starts: a camera right behind the muzzle would sit in the
+    /// hero's gun arm.</summary>
+    public float muzzleLead = 0.45f;
+
     private Transform? _bulletObject;
     private Transform? _arrowObject;
     private ParticleSystem? _arrowWindParticle;
@@ -111,6 +119,28 @@ public sealed class Bullet : Behaviour
     /// <summary>The last flight found a free spot for the watching camera.</summary>
     public bool FoundFreeSpot { get; private set; }
 
+    /// <summary>The chasing camera rides the last flight (false: the line of fire was too close to something).</summary>
+    public bool ChaseClear { get; private set; }
+
+    // The rig already looks down the line of fire.
+    private bool PlaceChaseCamera(Vector3 from, Vector3 target)
+    {
+        if (bulletCam is null) return false;
+        var t = Transform;
+        var along = (target - from) * (CameraSwitchTime / FlightTime);
+        float length = along.Length();
+        for (int i = 0; i < chaseOffsets.Length; i++)
+        {
+            var start = t.TransformPoint(chaseOffsets[i]);
+            if (!CameraSpots.IsFree(start, cameraLensRadius, cameraSpotMask)) continue;
+            if (length > 1e-3f && Physics.SphereCast(start, cameraLensRadius, along / length, out _, length, cameraSpotMask,
+                    QueryTriggerInteraction.Collide)) continue;
+            bulletCam.Transform.LocalPosition = chaseOffsets[i];
+            return true;
+        }
+        return false;
+    }
+
     private void PlaceCinematicCamera(Vector3 from, Vector3 target)
     {
         if (_cinematicSpot is null) return;
@@ -132,24 +162,32 @@ public sealed class Bullet : Behaviour
     public void MoveToTarget(Vector3 position)
     {
         var t = Transform;
-        if (IsAlive(_finalBulletPoint)) t.Position = _finalBulletPoint!.Position;
+        if (IsAlive(_finalBulletPoint))
+        {
+            var muzzle = _finalBulletPoint!.Position;
+            var line = position - muzzle;
+            float length = line.Length();
+            t.Position = length > 3f * muzzleLead ? muzzle + line * (muzzleLead / length) : muzzle;
+        }
         EventManager.Instance.OnONSlowMotionActive(true);
         AudioManager.Instance.PlaySlowMotionSfx();
         isActive = true;
         PlaceCinematicCamera(t.Position, position);
         t.LookAt(position);
+        ChaseClear = PlaceChaseCamera(t.Position, position);
         var model = FlyingModel();
         model?.GameObject.SetActive(true);
         PlayEffects(true);
         SetTrails(_isUsingBow ? _arrowTrails : bulletTrails, true);
-        if (bulletCam is not null)
+        Tween.Move(t, position, FlightTime).SetTarget(this);
+        Invoke(nameof(DisableBullet), FlightTime);
+        if (bulletCam is not null && ChaseClear)
         {
             bulletCam.GameObject.SetActive(true);
             bulletCam.Priority = LivePriority;
+            Invoke(nameof(SwitchCamera), CameraSwitchTime);
         }
-        Tween.Move(t, position, FlightTime).SetTarget(this);
-        Invoke(nameof(DisableBullet), FlightTime);
-        Invoke(nameof(SwitchCamera), CameraSwitchTime);
+        else SwitchCamera();
     }
 
     protected override void Update()
