@@ -34,6 +34,7 @@ internal static class CommandLine
         };
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N", CustomParser = r => ParseSeed(r) };
         var assumeOnline = new Option<bool>("--assume-online") { Description = "The connectivity check always reports a connection." };
+        var offline = new Option<bool>("--offline") { Description = "The device reports no network at all, as in flight mode." };
         var verbose = new Option<bool>("--verbose") { Description = "Keep the log on even where the game turns it off." };
         var report = new Option<string?>("--report")
         {
@@ -58,7 +59,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Sundown: a Wild-West cover shooter.")
         {
-            headless, seconds, scene, dataDir, seed, assumeOnline, verbose, report, screenshot, autoplay, checkLevels, devScene,
+            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, autoplay, checkLevels, devScene,
         };
         // Response files and bundled short flags would turn a mistyped "-headless" into something else.
         var config = new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -70,6 +71,8 @@ internal static class CommandLine
             errors.Add("--screenshot needs the window; it cannot be used with --headless.");
         if (errors.Count == 0 && result.Action is null && result.GetValue(devScene) is not null && result.GetResult(scene) is not null)
             errors.Add("--dev-scene opens one scene of its own; it cannot be used with --scene.");
+        if (errors.Count == 0 && result.Action is null && result.GetValue(offline) && result.GetValue(assumeOnline))
+            errors.Add("--offline and --assume-online contradict each other; give one of them.");
         if (errors.Count > 0 || result.Action is not null) return new CommandLineParse(null, errors, result);
 
         var options = new CommandLineOptions
@@ -80,6 +83,7 @@ internal static class CommandLine
             DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DataFolder.Default(environment)),
             Seed = result.GetValue(seed),
             AssumeOnline = result.GetValue(assumeOnline),
+            Offline = result.GetValue(offline),
             Verbose = result.GetValue(verbose),
             ReportPath = FullPathOrNull(result.GetValue(report)),
             ScreenshotPath = FullPathOrNull(result.GetValue(screenshot)),

@@ -18,6 +18,9 @@ internal sealed class CommandLineOptions
 
     public bool AssumeOnline { get; init; }
 
+    /// <summary>Run as a device with no network at all.</summary>
+    public bool Offline { get; init; }
+
     public bool Verbose { get; init; }
 
     public string? ReportPath { get; init; }

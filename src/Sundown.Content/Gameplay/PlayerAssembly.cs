@@ -72,7 +72,7 @@ public static class PlayerAssembly
         aim.breathSwaySpeed = new Vector3(0.9f, 0.6f, 0f);
 
         var shoot = pc.Shooter.GameObject.AddComponent<CharacterShoot>();
-        shoot.ShootableLayers = 1 << GameLayers.EnemyHitZone;
+        shoot.ShootableLayers = GameLayers.ShotMask;
         shoot.DamageModifier = 1f;
         pc.ArrowProjectile.GameObject.AddComponent<ArrowProjectile>();
 
@@ -87,11 +87,9 @@ public static class PlayerAssembly
         deathCamera.LookAtDamping = 0.3f;
         deathCamera.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, 0.8f);
 
+        // The character's own capsule is the body; it rides on the chest so cover shields a crouched player.
         var taker = pc.DamageTaker.GameObject;
-        var body = taker.AddComponent<CapsuleCollider>();
-        body.Radius = 0.35f;
-        body.Height = 1.8f;
-        body.IsTrigger = true;
+        taker.AddComponent<ThirdPerson.CharacterHitVolume>().boneName = Bones.Chest;
         var impulse = taker.AddComponent<ImpulseSource>();
         impulse.Amplitude = 0.25f;
         impulse.Duration = 0.25f;

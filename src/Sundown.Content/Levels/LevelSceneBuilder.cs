@@ -145,13 +145,9 @@ public class LevelSceneBuilder
         return master;
     }
 
-    /// <summary>One working enemy at its pose, carrying the file's values as well.</summary>
-    protected virtual GameObject BuildEnemy(LevelEnemy enemy, GameObject zone)
-    {
-        var controller = EnemyAssembly.Spawn(zone.Transform, EnemySpec.From(enemy, _profiles));
-        controller.GameObject.AddComponent<LevelEnemySpec>().Apply(enemy);
-        return controller.GameObject;
-    }
+    /// <summary>One working enemy at its pose.</summary>
+    protected virtual GameObject BuildEnemy(LevelEnemy enemy, GameObject zone) =>
+        EnemyAssembly.Spawn(zone.Transform, enemy, _profiles).GameObject;
 
     /// <summary>The player at the start pose (root children: 0 the model, 1 and 2 the lean marks, 3 the
     /// shadow, 4 the death camera, 5 the damage taker, 6 the aiming camera).</summary>
@@ -189,7 +185,7 @@ public class LevelSceneBuilder
         if (Level.Kind == LevelKind.Cinematic) return root;
         var hud = HudAssembly.Build(new HudSettings
         {
-            EnemyLayerMask = GameLayers.EnemyHitZoneMask,
+            EnemyLayerMask = GameLayers.ShotMask,
             IsBowOnly = Level.Flags.BowOnly,
         }, root.Transform);
         TouchSurface.Build(hud.Canvas);
