@@ -33,8 +33,7 @@ public sealed class MainMenuShopPanel : Behaviour
 
     public void ClosePanels()
     {
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         var bus = Managers.EventManager.Instance;
         bus.ONOnOpenMenuShopWindow(false);
         bus.ONOnOpenMenuPanel(false);

@@ -14,8 +14,7 @@ public sealed class MenuShopButton : Behaviour
 
     public void OpenShopWindow()
     {
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         var bus = Managers.EventManager.Instance;
         bus.ONOnOpenMenuShopWindow(true);
         bus.ONOnOpenMenuPanel(true);

@@ -14,8 +14,7 @@ public sealed class MenuUpgradeButton : Behaviour
 
     public void OpenUpgradeWindow()
     {
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         var bus = Managers.EventManager.Instance;
         bus.ONOnOpenMenuUpgradeWindow();
         bus.ONOnOpenMenuPanel(true);

@@ -44,8 +44,7 @@ public sealed class MenuUpgradeWindow : Behaviour
 
     public void ClosePanel()
     {
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         CancelInvoke();
         Hide();
         Managers.EventManager.Instance.ONOnOpenMenuPanel(false);

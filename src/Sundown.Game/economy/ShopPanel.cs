@@ -39,8 +39,7 @@ public sealed class ShopPanel : Behaviour
 
     public void ClosePanels()
     {
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         Managers.EventManager.Instance.ONOnOpenShopPanel(false);
     }
 

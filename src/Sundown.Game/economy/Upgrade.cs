@@ -139,8 +139,7 @@ public sealed class Upgrade : Behaviour
         _priceKey.Set(currentPrice);
         _valueKey.Set(v + upgradeType.value);
         _countKey.Set(currentUpgradeCount);
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         EventHandler.Instance.ONOnUpgradePurchase();
         TurnOnUpgradeContainer();
         SetDynamicTexts();

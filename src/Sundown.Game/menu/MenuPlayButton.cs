@@ -21,8 +21,7 @@ public sealed class MenuPlayButton : Behaviour
 
     public void StartGame()
     {
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         Managers.GameManager.Instance.OpenLevel(lastScene);
     }
 }
