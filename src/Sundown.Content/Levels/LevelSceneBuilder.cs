@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sundown.Content.Audio;
 using Sundown.Content.Characters;
+using Sundown.Content.Economy;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Interface;
 using Sundown.Engine;
@@ -28,8 +29,9 @@ public class LevelSceneBuilder
     /// <summary>Local x of the player's lean marks (children 1 and 2): where the model stands when leaning out.</summary>
     public const float LeanOffset = PlayerCharacter.LeanOffset;
 
-    /// <summary>Radius the group camera gives the player when it frames him.</summary>
-    public const float PlayerFramingRadius = 1.6f;
+    /// <summary>Radius the group camera gives the player when it frames him: his body from boots to hat
+    /// about his centre. The camera keeps all of that sphere in view, beside the enemy it frames with him.</summary>
+    public const float PlayerFramingRadius = 0.9f;
 
     /// <summary>The group camera never narrows below this (degrees).</summary>
     public const float MinGroupFieldOfView = 38f;
@@ -168,8 +170,7 @@ public class LevelSceneBuilder
         CameraRig = CameraRigAssembly.Build(player.Root.Transform, new CameraRigSettings { IsBossLevel = Level.IsBossLevel }, root.Transform);
         CameraRig.MainCamera.NearClip = 0.1f;
         CameraRig.MainCamera.FarClip = 600f;
-        // Frame the player by his body, not his boots, and never zoom in closer than the street needs: alone
-        // (before the start, while running) he fills the lower third with the street ahead above him.
+        // Frame the player by his body, not his boots, and never zoom in closer than the street needs.
         CameraRig.TargetGroup.SetTarget(0, player.Character.Model.Center);
         CameraRig.TargetGroup.SetRadius(0, PlayerFramingRadius);
         CameraRig.GroupCamera.MinFieldOfView = MinGroupFieldOfView;
@@ -192,6 +193,7 @@ public class LevelSceneBuilder
         TouchSurface.Build(hud.Canvas);
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
+        LevelShopLayout.Build(startCanvas.Transform);
         LevelEndLayout.Build(root.Transform);
         return root;
     }
