@@ -2,7 +2,9 @@ using System.Numerics;
 namespace Sundown.Engine.Window.Rendering;
 
 /// <summary>GLSL 330 sources of the scene's lit shader: sun diffuse, hemispheric ambient, a few point lamps,
-/// distance haze toward the horizon colour, vertex colours, and an optional fill cut along a local axis.</summary>
+/// distance haze toward the horizon colour, vertex colours, and an optional fill cut along a local axis.
+/// Every face is flat (each has its own vertices), so sun and ambient light are the same at every point of a
+/// face: they are worked out per vertex, and each fragment only adds the lamps and the haze.</summary>
 internal static class SceneShaders
 {
     public const int MaxPointLights = 8;
@@ -17,12 +19,19 @@ internal static class SceneShaders
         uniform mat4 matNormal;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragSun;
         out vec4 fragColor;
         out vec3 fragLocal;
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vec3 sn = normalize(fragNormal);
+            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             fragColor = vertexColor;
             fragLocal = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -38,6 +47,11 @@ internal static class SceneShaders
         uniform mat4 mvp;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragSun;
         out vec4 fragColor;
         out vec3 fragLocal;
         void main()
@@ -45,6 +59,8 @@ internal static class SceneShaders
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
+            vec3 sn = normalize(fragNormal);
+            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             fragColor = vertexColor;
             fragLocal = vertexPosition;
             gl_Position = mvp * world;
@@ -66,6 +82,11 @@ internal static class SceneShaders
         uniform vec4 bones[144];
         out vec3 fragWorld;
         out vec3 fragNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragSun;
         out vec4 fragColor;
         out vec3 fragLocal;
         void main()
@@ -78,6 +99,8 @@ internal static class SceneShaders
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
             fragWorld = world;
             fragNormal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
+            vec3 sn = normalize(fragNormal);
+            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             fragColor = vertexColor;
             fragLocal = vertexPosition;
             gl_Position = mvp * vec4(world, 1.0);
@@ -92,11 +115,8 @@ internal static class SceneShaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragLocal;
+        in vec3 fragSun;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 hazeColor;
         uniform vec3 hazeParams;
         uniform vec3 camPos;
@@ -110,13 +130,12 @@ internal static class SceneShaders
         void main()
         {
             vec4 base = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
             vec3 light = vec3(1.0);
             float haze = 0.0;
             if (emission.w < 0.5)
             {
-                float ndl = max(dot(n, -sunDir), 0.0);
-                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+                light = fragSun;
+                vec3 n = pointCount > 0 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i].xyz - fragWorld;
@@ -140,11 +159,8 @@ internal static class SceneShaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragLocal;
+        in vec3 fragSun;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 hazeColor;
         uniform vec3 hazeParams;
         uniform vec3 camPos;
@@ -168,13 +184,12 @@ internal static class SceneShaders
                     base = fillBack;
                 }
             }
-            vec3 n = normalize(fragNormal);
             vec3 light = vec3(1.0);
             float haze = 0.0;
             if (emission.w < 0.5)
             {
-                float ndl = max(dot(n, -sunDir), 0.0);
-                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+                light = fragSun;
+                vec3 n = pointCount > 0 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i].xyz - fragWorld;
