@@ -4,6 +4,7 @@ using Sundown.Content.Audio;
 using Sundown.Content.Characters;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Interface;
+using Sundown.Content.LevelEnd;
 using Sundown.Engine;
 
 namespace Sundown.Content.Levels;
@@ -195,7 +196,7 @@ public class LevelSceneBuilder
         TouchSurface.Build(hud.Canvas);
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
-        LevelEndLayout.Build(root.Transform);
+        LevelEndLayout.Build(root.Transform, new LevelEndOptions(IsMoneyClaim: Level.Flags.MoneyClaimLevel));
         return root;
     }
 
