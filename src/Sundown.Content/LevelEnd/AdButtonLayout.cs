@@ -15,8 +15,7 @@ public static class AdButtonLayout
     public const string MultiplyCaption = "CLAIM";
     public const string ReviveCaption = "REVIVE";
     public const string VideoTag = "WATCH VIDEO";
-    public const float LabelRadius = 470f;
-
+    
     public static RewardedAdShop BuildMultiplier(Transform parent, Vector2 size, Vector2 offset)
     {
         var shop = Button(parent, "AdButton", MultiplyCaption, size, offset, false);
@@ -88,10 +87,10 @@ public static class AdButtonLayout
         for (int i = 0; i < LevelEndSprites.SegmentMultipliers.Length; i++)
         {
             float mid = (LevelEndSprites.SegmentEdges[i] + LevelEndSprites.SegmentEdges[i + 1]) * 0.5f;
-            var at = hub + LevelEndSprites.Direction(mid) * (LevelEndSprites.FanRadius - 50f);
+            var at = hub + LevelEndSprites.Direction(mid) * (LevelEndSprites.FanRadius + 34f);
             var label = UiFactory.OutlinedLabel("x" + LevelEndSprites.SegmentMultipliers[i].ToString(CultureInfo.InvariantCulture), labels.Transform,
-                "x" + LevelEndSprites.SegmentMultipliers[i].ToString(CultureInfo.InvariantCulture), 40f, UiPalette.White);
-            label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(70f, 52f), at);
+                "x" + LevelEndSprites.SegmentMultipliers[i].ToString(CultureInfo.InvariantCulture), 32f, UiPalette.White);
+            label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(52f, 44f), at);
             label.RectTransform.LocalRotationZ = mid + LevelEndSprites.RestTilt;
             label.Wrap = false;
         }
@@ -108,7 +107,7 @@ public static class AdButtonLayout
         var pivot = UiFactory.Element("NeedlePivot", root.Transform);
         pivot.Place(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), hub);
         var needle = UiFactory.Image("Needle", pivot.Transform, ProceduralSprites.RouletteNeedle);
-        const float needleHeight = 400f;
+        const float needleHeight = 370f;
         needle.RectTransform.Pivot = new Vector2(0.5f, 24f / 224f);
         needle.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(needleHeight * 48f / 224f, needleHeight), Vector2.Zero);
         needle.RectTransform.LocalRotationZ = LevelEndSprites.RestTilt;

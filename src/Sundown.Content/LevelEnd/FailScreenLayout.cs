@@ -13,13 +13,13 @@ public static class FailScreenLayout
 {
     public const string Headline = "YOU DIED";
     public const string PosterCaption = "SHOT DOWN";
-    public const string Hint = "Watch a video to get back up";
+    public const string Hint = "Get back up where you fell";
     public const string TryAgainCaption = "TRY AGAIN";
 
     // Where the five shots landed on the poster, in the order they are punched.
     private static readonly Vector2[] Holes =
     {
-        new(-250f, 300f), new(240f, 210f), new(-200f, -200f), new(270f, -120f), new(30f, 380f),
+        new(-250f, 300f), new(240f, 210f), new(-320f, -40f), new(270f, -120f), new(30f, 380f),
     };
 
     public static UI.FailScreenController Build(Transform overlay)

@@ -24,7 +24,7 @@ public static class LevelEndSprites
     public const float RestTilt = -20f;
 
     public const int FanWidth = 560, FanHeight = 500;
-    public const float FanRadius = 440f;
+    public const float FanRadius = 400f;
     /// <summary>The hub, in the fan picture's pixels from its top-left corner.</summary>
     public static readonly Vector2 FanHub = new(FanWidth / 2f, FanHeight - 30f);
 
@@ -71,7 +71,7 @@ public static class LevelEndSprites
                 p.Fill(Sdf.Segment(hub.X, hub.Y, hub.X + d.X * FanRadius, hub.Y - d.Y * FanRadius, 2.5f), Ink);
             }
         }
-        p.Stroke(Sdf.Circle(hub.X, hub.Y, FanRadius - 8f), 3f, WithAlpha(Gold, 0.75f));
+        p.Fill(Sdf.Intersect(Sdf.Ring(hub.X, hub.Y, FanRadius - 6f, 4f), Wedge(hub, first, last, FanRadius)), WithAlpha(Gold, 0.8f));
         p.Fill(Sdf.Circle(hub.X, hub.Y, 34f), Ink);
         p.Fill(Sdf.Circle(hub.X, hub.Y, 27f), Shade(Brass, 0.1f));
         return p.ToSprite("roulette-fan");

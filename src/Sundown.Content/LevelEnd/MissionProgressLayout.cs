@@ -4,7 +4,7 @@ using Sundown.Engine;
 
 namespace Sundown.Content.LevelEnd;
 
-/// <summary>The mission-progress strip above the summary: 0 the caption, 1 five pills, each lit by its child 0
+/// <summary>The mission-progress strip above the summary: 0 the plate, 1 the caption, 2 five pills, each lit by its child 0
 /// (<see cref="ProgressParent"/>). Display only, hidden until a win.</summary>
 public static class MissionProgressLayout
 {
@@ -13,8 +13,11 @@ public static class MissionProgressLayout
     public static ProgressParent Build(Transform overlay, bool duelLevel, bool isResetLevel)
     {
         var root = UiFactory.Element("MissionProgress", overlay);
-        root.Place(new Vector2(0.5f, 1f), new Vector2(520f, 150f), new Vector2(-120f, -95f));
+        root.Place(new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(-120f, -85f));
         var group = root.GameObject.AddComponent<CanvasGroup>();
+        // Its own dark plate: it sits over the (dimmed) health bar.
+        var plate = UiFactory.Image("Plate", root.Transform, ProceduralSprites.Rounded, UiPalette.WithAlpha(UiPalette.Dusk, 0.95f));
+        plate.RectTransform.Stretch();
         PanelFade.Set(group, 0f, false);
         var caption = UiFactory.OutlinedLabel("Caption", root.Transform, Caption, 40f, UiPalette.Bone, TextFont.Sans);
         caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520f, 56f), new Vector2(0f, -28f));

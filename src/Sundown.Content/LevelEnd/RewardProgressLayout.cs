@@ -6,7 +6,7 @@ using Sundown.Engine;
 namespace Sundown.Content.LevelEnd;
 
 /// <summary>The prize bar shown as the store closes: 0 the prize's dark silhouette with the prize itself
-/// filling over it from the left (child 0), 1 the percentage, 2 the caption (<see cref="RewardProgress"/>).</summary>
+/// filling over it from the bottom (child 0), 1 the percentage, 2 the caption (<see cref="RewardProgress"/>).</summary>
 public static class RewardProgressLayout
 {
     public const string Caption = "NEW WEAPON";
@@ -40,8 +40,8 @@ public static class RewardProgressLayout
         fill.RectTransform.Stretch();
         fill.PreserveAspect = true;
         fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillOrigin = FillOrigin.Bottom;
         var percent = UiFactory.OutlinedLabel("Percent", root.Transform, "0%", 110f, UiPalette.Gold);
         percent.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 150f), new Vector2(0f, 120f));
         percent.Wrap = false;

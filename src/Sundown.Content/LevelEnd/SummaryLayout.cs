@@ -42,7 +42,7 @@ public static class SummaryLayout
 
         var buttons = UiFactory.Element("Buttons", t).Stretch();
         var next = UiFactory.Button("Continue", buttons.Transform, ProceduralSprites.ButtonGreen, ContinueCaption, 54f);
-        next.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 110f), new Vector2(0f, 130f));
+        next.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 110f), new Vector2(0f, 110f));
         next.GameObject.SetActive(false);
         AdButtonLayout.BuildMultiplier(buttons.Transform, new Vector2(640f, 160f), new Vector2(0f, -474f));
         buttons.GameObject.SetActive(false);

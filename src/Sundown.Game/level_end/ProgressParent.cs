@@ -4,11 +4,12 @@ using Sundown.Engine;
 /// <summary>
 /// The mission-progress panel of a win: it stores the level number within the chapter (a duel level keeps
 /// it, a reset level starts the chapter over) and shows it as a row of pills, the levels played so far lit.
-/// Child layout: 0 the caption, 1 the pills.
+/// Child layout: 2 the pills, each lit by its child 0.
 /// </summary>
 public sealed class ProgressParent : Behaviour
 {
     public const int PillCount = 5;
+    public const int PillsIndex = 2;
 
     private static readonly WaitForSeconds Half = new(0.5f);
 
@@ -39,10 +40,10 @@ public sealed class ProgressParent : Behaviour
 
     private void LightPills(int level)
     {
-        if (Transform.ChildCount < 2) return;
-        var pills = Transform.GetChild(1);
-        // The chapter is shown five levels at a time: the pill of the level just won is the last one lit.
-        int lit = (level - 1) % PillCount + 1;
+        if (Transform.ChildCount <= PillsIndex) return;
+        var pills = Transform.GetChild(PillsIndex);
+        // The stored number is the level to come; the chapter is shown five levels at a time, those won lit.
+        int lit = (level - 2) % PillCount + 1;
         for (int i = 0; i < pills.ChildCount; i++)
             if (pills.GetChild(i).ChildCount > 0) pills.GetChild(i).GetChild(0).GameObject.SetActive(i < lit);
     }
