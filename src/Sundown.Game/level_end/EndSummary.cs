@@ -273,7 +273,7 @@ public sealed class EndSummary : Behaviour
         _nextLevelAction = true;
         int p = RemoteConfigManager.CheckInterstitialLevel();
         int b = SceneManager.GetActiveScene().BuildIndex;
-        var ads = Managers.AdsController.Instance;
+        var ads = EndScreenAdverts.Current;
         if (!ads.IsInterstitialReady || _rewardedAdShown || b < p || isTutorial)
         {
             OpenNextLevelNow();

@@ -123,7 +123,7 @@ public sealed class FailScreenController : Behaviour
         Utilities.VibrateController.VibrateSinglePop();
         _tryAgainButton?.OnClick.RemoveListener(ReloadLevel);
         Managers.EventManager.Instance.ONRewardedAdShown -= ONRewardedAdShown;
-        var ads = Managers.AdsController.Instance;
+        var ads = EndScreenAdverts.Current;
         if (ads.IsInterstitialReady) ads.ShowInterstitial(true);
         else Managers.EventManager.Instance.OnONTryAgainClicked();
     }

@@ -33,6 +33,6 @@ public sealed class RewardedAdShop : Behaviour
         int multiplier = isOnFailScreen || _adRoulette is null ? 1 : _adRoulette.EvaluateMultiplier();
         // Hidden before the request: an advert that answers at once may already have moved the screen on.
         GameObject.SetActive(false);
-        Managers.AdsController.Instance.ShowRewardedAd(isOnFailScreen, multiplier, false);
+        EndScreenAdverts.Current.ShowRewardedAd(isOnFailScreen, multiplier, false);
     }
 }
