@@ -17,6 +17,7 @@ public static class DevelopmentScenes
         ["hud"] = () => HudShowcaseScene.Definition,
         ["level-end"] = () => LevelEnd.LevelEndShowcaseScene.Win,
         ["level-end-fail"] = () => LevelEnd.LevelEndShowcaseScene.Fail,
+        ["level-end-store"] = () => LevelEnd.LevelEndShowcaseScene.Store,
     };
 
     /// <summary>The names, sorted.</summary>

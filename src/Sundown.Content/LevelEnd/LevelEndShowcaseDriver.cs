@@ -8,7 +8,16 @@ public sealed class LevelEndShowcaseDriver : Behaviour
 {
     public bool won = true;
 
-    protected override void Start() => Invoke(nameof(Fight), 1f);
+    /// <summary>Take the summary's Continue by itself, so the store stays up for a look.</summary>
+    public bool takeContinue;
+
+    protected override void Start()
+    {
+        Invoke(nameof(Fight), 1f);
+        if (takeContinue) Invoke(nameof(Continue), 9f);
+    }
+
+    public void Continue() => FindObjectOfType<EndSummary>()?.OnContinue();
 
     public void Fight()
     {

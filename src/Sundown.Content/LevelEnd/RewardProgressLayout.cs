@@ -15,11 +15,12 @@ public static class RewardProgressLayout
     public static PrizeData[] Prizes()
     {
         var prizes = new PrizeData[RevolverSkins.All.Length];
-        prizes[0] = new PrizeData { name = "Bow", weaponSprite = LevelEndSprites.Bow, weaponBackgroundSprite = LevelEndSprites.BowShadow };
+        prizes[0] = new PrizeData { name = "Bow", unlockedText = "BOW UNLOCKED!", weaponSprite = LevelEndSprites.Bow, weaponBackgroundSprite = LevelEndSprites.BowShadow };
         for (int i = 1; i < prizes.Length; i++)
             prizes[i] = new PrizeData
             {
                 name = RevolverSkins.All[i].Name,
+                unlockedText = RevolverSkins.All[i].Name.ToUpperInvariant() + " UNLOCKED!",
                 weaponSprite = LevelEndSprites.Revolver(i),
                 weaponBackgroundSprite = LevelEndSprites.RevolverShadow,
             };
@@ -45,8 +46,8 @@ public static class RewardProgressLayout
         var percent = UiFactory.OutlinedLabel("Percent", root.Transform, "0%", 110f, UiPalette.Gold);
         percent.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 150f), new Vector2(0f, 120f));
         percent.Wrap = false;
-        var caption = UiFactory.OutlinedLabel("Caption", root.Transform, Caption, 72f, UiPalette.Bone);
-        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(680f, 110f), new Vector2(0f, -90f));
+        var caption = UiFactory.OutlinedLabel("Caption", root.Transform, Caption, 54f, UiPalette.Bone);
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -90f));
         caption.Wrap = false;
 
         var bar = root.GameObject.AddComponent<RewardProgress>();

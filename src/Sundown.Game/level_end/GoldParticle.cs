@@ -7,7 +7,7 @@ using Sundown.Engine;
 /// </summary>
 public sealed class GoldParticle : Behaviour
 {
-    public const float Lifetime = 1.1f;
+    public const float Lifetime = 1.4f;
 
     /// <summary>Upward pull on every coin, in reference pixels per second squared.</summary>
     public float verticalForce = 400f;
@@ -32,7 +32,7 @@ public sealed class GoldParticle : Behaviour
         {
             // Spread evenly round the circle with a little give, so every burst looks alike but not stiff.
             float a = i * MathF.Tau / _coins.Count + 0.3f * MathF.Sin(i * 2.1f);
-            float speed = 520f + 160f * MathF.Sin(i * 1.7f);
+            float speed = 700f + 220f * MathF.Sin(i * 1.7f);
             _velocity[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * speed;
             _coins[i].AnchoredPosition = Vector2.Zero;
             _coins[i].GameObject.SetActive(true);
@@ -55,7 +55,8 @@ public sealed class GoldParticle : Behaviour
             Stop();
             return;
         }
-        float fade = 1f - _age / Lifetime;
+        // Full strength for the first half, then a fade: the burst reads before it goes.
+        float fade = Math.Clamp(2f - 2f * _age / Lifetime, 0f, 1f);
         for (int i = 0; i < _coins.Count; i++)
         {
             var v = _velocity[i];

@@ -4,6 +4,8 @@ using Sundown.Engine;
 public sealed class PrizeData
 {
     public string name = "";
+    /// <summary>What the bar's caption says when the prize is won.</summary>
+    public string unlockedText = "";
     public Sprite? weaponSprite;
     public Sprite? weaponBackgroundSprite;
 }

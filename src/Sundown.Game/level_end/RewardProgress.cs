@@ -5,7 +5,7 @@ using Sundown.Engine;
 /// <summary>
 /// The prize bar: every level start moves a stored step on (0, 15, ... 90, 100 %); a win shows the move, and
 /// at 100 % the prize is awarded: first the bow, then one revolver skin after another.
-/// Child layout: 0 the prize silhouette holding the filled prize picture (child 0), 1 the percentage.
+/// Child layout: 0 the prize silhouette holding the filled prize picture (child 0), 1 the percentage, 2 the caption.
 /// </summary>
 public sealed class RewardProgress : Behaviour
 {
@@ -23,6 +23,7 @@ public sealed class RewardProgress : Behaviour
     public Image? rewardBackground;
     public Image? rewardFill;
     public Text? rewardPercentage;
+    public Text? rewardCaption;
 
     private int _progressIndex;
     private bool _set;
@@ -45,6 +46,7 @@ public sealed class RewardProgress : Behaviour
             rewardBackground = Transform.GetChild(0).GetComponent<Image>();
             if (Transform.GetChild(0).ChildCount > 0) rewardFill = Transform.GetChild(0).GetChild(0).GetComponent<Image>();
             rewardPercentage = Transform.GetChild(1).GetComponent<Text>();
+            if (Transform.ChildCount > 2) rewardCaption = Transform.GetChild(2).GetComponent<Text>();
         }
         var prize = weaponData[currentReward];
         if (rewardBackground is not null)
@@ -94,6 +96,7 @@ public sealed class RewardProgress : Behaviour
     private void Award()
     {
         Awarded = weaponData[currentReward];
+        if (rewardCaption is not null && Awarded.unlockedText.Length > 0) rewardCaption.Value = Awarded.unlockedText;
         if (currentReward == 0) PrefKeys.BowUnlocked.Set(1);
         else
         {

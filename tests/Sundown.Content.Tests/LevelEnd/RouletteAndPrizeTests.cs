@@ -56,7 +56,7 @@ public sealed class RouletteAndPrizeTests
                 run.game.Step(0.9f);
                 shown.Add(bar.rewardPercentage!.Value);
                 Assert.Equal(level >= 7 ? 1 : 0, run.game.GetInt("BowUnlocked"));
-                if (level == 7) Assert.Equal("Bow", bar.Awarded!.name);
+                if (level == 7) Assert.Equal("BOW UNLOCKED!", bar.rewardCaption!.Value);
             }
         }
         finally
