@@ -50,7 +50,7 @@ public static class AdButtonLayout
         play.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(size.Y * 0.62f, size.Y * 0.62f), new Vector2(size.Y * 0.5f, 0f));
         play.RaycastTarget = false;
         var label = UiFactory.OutlinedLabel("Caption", image.Transform, caption, failScreen ? 68f : 54f);
-        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size.X * 0.42f, size.Y * 0.8f),
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size.X * (failScreen ? 0.58f : 0.42f), size.Y * 0.8f),
             new Vector2(failScreen ? size.X * 0.08f : -size.X * 0.14f, 4f));
         label.Wrap = false;
         label.RaycastTarget = false;

@@ -15,7 +15,7 @@ public static class ClaimTextLayout
         var root = UiFactory.Element("ClaimText", canvas);
         root.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 360f), new Vector2(0f, 200f));
         root.Transform.LocalScale = Vector3.Zero;
-        var text = UiFactory.OutlinedLabel("Caption", root.Transform, Caption, 96f, UiPalette.White);
+        var text = UiFactory.OutlinedLabel("Caption", root.Transform, Caption, 80f, UiPalette.White);
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(980f, 150f), new Vector2(0f, -75f));
         var amount = UiFactory.OutlinedLabel("Amount", text.Transform, "+$0", 120f, UiPalette.Gold);
         amount.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 170f), new Vector2(0f, -100f));
