@@ -20,6 +20,8 @@ internal sealed class EndScreenAutoplay
     private bool _bought;
     private bool _revived;
     private double _lastProgress;
+    private int _topAmount = -1;
+    private string? _topText;
 
     public void Reset(double now)
     {
@@ -80,8 +82,17 @@ internal sealed class EndScreenAutoplay
         return summary.ContinueButton is { } next && Press(next.GetComponent<Button>(), input);
     }
 
-    // The label a person waits for: the reward at the roulette's best segment.
-    private static string TopReward(EndSummary summary) => "$" + summary.GetRewardAmount() * 5;
+    // The label a person waits for: the reward at the roulette's best segment (made once per reward, not per frame).
+    private string TopReward(EndSummary summary)
+    {
+        int amount = summary.GetRewardAmount() * 5;
+        if (amount != _topAmount || _topText is null)
+        {
+            _topAmount = amount;
+            _topText = "$" + amount;
+        }
+        return _topText;
+    }
 
     private bool TryStore(InputState input)
     {
