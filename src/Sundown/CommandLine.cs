@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Sundown.Engine;
 
 namespace Sundown;
 
@@ -34,6 +35,7 @@ internal static class CommandLine
         };
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N", CustomParser = r => ParseSeed(r) };
         var assumeOnline = new Option<bool>("--assume-online") { Description = "The connectivity check always reports a connection." };
+        var offline = new Option<bool>("--offline") { Description = "The device reports no network at all, as in flight mode." };
         var verbose = new Option<bool>("--verbose") { Description = "Keep the log on even where the game turns it off." };
         var report = new Option<string?>("--report")
         {
@@ -47,6 +49,12 @@ internal static class CommandLine
             HelpName = "FILE",
             CustomParser = r => ParsePngPath(r),
         };
+        var ads = new Option<AdFill>("--ads")
+        {
+            Description = "The simulated advert network: ready (every advert loads), none (none ever does) or flaky (every other load and show fails).",
+            HelpName = "ready|none|flaky",
+            CustomParser = r => ParseAds(r),
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play through the pointer input." };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check every level file and exit." };
         var devScene = new Option<string?>("--dev-scene")
@@ -58,7 +66,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Sundown: a Wild-West cover shooter.")
         {
-            headless, seconds, scene, dataDir, seed, assumeOnline, verbose, report, screenshot, autoplay, checkLevels, devScene,
+            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, autoplay, checkLevels, devScene, ads,
         };
         // Response files and bundled short flags would turn a mistyped "-headless" into something else.
         var config = new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -70,6 +78,8 @@ internal static class CommandLine
             errors.Add("--screenshot needs the window; it cannot be used with --headless.");
         if (errors.Count == 0 && result.Action is null && result.GetValue(devScene) is not null && result.GetResult(scene) is not null)
             errors.Add("--dev-scene opens one scene of its own; it cannot be used with --scene.");
+        if (errors.Count == 0 && result.Action is null && result.GetValue(offline) && result.GetValue(assumeOnline))
+            errors.Add("--offline and --assume-online contradict each other; give one of them.");
         if (errors.Count > 0 || result.Action is not null) return new CommandLineParse(null, errors, result);
 
         var options = new CommandLineOptions
@@ -80,12 +90,14 @@ internal static class CommandLine
             DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DataFolder.Default(environment)),
             Seed = result.GetValue(seed),
             AssumeOnline = result.GetValue(assumeOnline),
+            Offline = result.GetValue(offline),
             Verbose = result.GetValue(verbose),
             ReportPath = FullPathOrNull(result.GetValue(report)),
             ScreenshotPath = FullPathOrNull(result.GetValue(screenshot)),
             Autoplay = result.GetValue(autoplay),
             CheckLevels = result.GetValue(checkLevels),
             DevScene = result.GetValue(devScene),
+            Ads = result.GetValue(ads),
         };
         return new CommandLineParse(options, errors, result);
     }
@@ -133,6 +145,19 @@ internal static class CommandLine
             return null;
         }
         return text;
+    }
+
+    private static AdFill ParseAds(ArgumentResult r)
+    {
+        var text = Token(r);
+        switch (text)
+        {
+            case "ready": return AdFill.Ready;
+            case "none": return AdFill.None;
+            case "flaky": return AdFill.Flaky;
+        }
+        r.AddError($"--ads: '{text}' is not an advert fill (there are: ready, none, flaky).");
+        return AdFill.Ready;
     }
 
     private static ulong? ParseSeed(ArgumentResult r)

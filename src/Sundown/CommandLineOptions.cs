@@ -18,6 +18,9 @@ internal sealed class CommandLineOptions
 
     public bool AssumeOnline { get; init; }
 
+    /// <summary>Run as a device with no network at all.</summary>
+    public bool Offline { get; init; }
+
     public bool Verbose { get; init; }
 
     public string? ReportPath { get; init; }
@@ -25,6 +28,9 @@ internal sealed class CommandLineOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>How the simulated advert network fills requests.</summary>
+    public Sundown.Engine.AdFill Ads { get; init; } = Sundown.Engine.AdFill.Ready;
 
     public bool CheckLevels { get; init; }
 

@@ -8,6 +8,6 @@ internal static class ExitCodes
     /// <summary>The run broke off (an error the game could not contain, or the report could not be written).</summary>
     public const int Failure = 1;
 
-    /// <summary>A wrong option or value, or no display for the window.</summary>
+    /// <summary>A wrong option or value, a report path that cannot be written, or no display for the window.</summary>
     public const int Usage = 2;
 }

@@ -24,9 +24,11 @@ internal static class GameSession
             DataDirectory = options.DataDirectory,
             Seed = seed,
             Headless = options.Headless,
-            NetworkProbe = options.AssumeOnline ? new OnlineNetworkProbe() : null,
+            NetworkProbe = NetworkProbeFor(options),
         });
+        runtime.GetSystem<AdService>().Fill = options.Ads;
         Log.Info($"Sundown {Application.Version}: data in {options.DataDirectory}, seed {seed}");
+        using var signals = StopSignals.Install(runtime);
 
         var failures = new List<string>();
         var meter = new FrameMeter(options.Headless ? HeadlessCapacity(options) : WindowMeterCapacity);
@@ -60,6 +62,8 @@ internal static class GameSession
             Log.Error($"the run stopped: {ex}");
         }
 
+        // Every preference write is already on disk; what is left is the report and the orderly end of the run.
+        if (signals.Received is { } signal) Log.Info($"{signal} received: the run ends after its frame");
         try
         {
             if (failures.Count > 0) code = ExitCodes.Failure;
@@ -74,6 +78,9 @@ internal static class GameSession
         }
         return code;
     }
+
+    private static INetworkProbe? NetworkProbeFor(CommandLineOptions options) =>
+        options.Offline ? new OfflineNetworkProbe() : options.AssumeOnline ? new OnlineNetworkProbe() : null;
 
     private static int HeadlessCapacity(CommandLineOptions options) =>
         (int)Math.Clamp(HeadlessHost.FramesFor(options.Seconds ?? DefaultHeadlessSeconds), 1, HeadlessMeterCapacityLimit);

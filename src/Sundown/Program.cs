@@ -29,6 +29,12 @@ public static class Program
             error.WriteLine($"sundown: {DisplayCheck.NoDisplayMessage} ({reason})");
             return ExitCodes.Usage;
         }
+        // A report that cannot be written is known now, not after a long run.
+        if (options.ReportPath is { } report && !RunReport.CanWriteTo(report, out var why))
+        {
+            error.WriteLine($"sundown: --report: cannot write {report}: {why}");
+            return ExitCodes.Usage;
+        }
         try
         {
             Directory.CreateDirectory(options.DataDirectory);

@@ -48,6 +48,32 @@ internal sealed class RunReport
         };
     }
 
+    /// <summary>Whether a report could be written to <paramref name="path"/>: its folder is made and a temporary file
+    /// beside it is created and removed again; <paramref name="reason"/> says why not.</summary>
+    public static bool CanWriteTo(string path, out string reason)
+    {
+        reason = "";
+        if (Directory.Exists(path))
+        {
+            reason = "it is a folder";
+            return false;
+        }
+        var temporary = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (File.Create(temporary)) { }
+            File.Delete(temporary);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            reason = ex.Message;
+            return false;
+        }
+    }
+
     /// <summary>Writes the report to <paramref name="path"/> through a temporary file, so a reader never sees half of it.</summary>
     public void WriteTo(string path)
     {

@@ -18,9 +18,12 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --scene -1", "--scene")]
     [InlineData("--headless --scene two", "--scene")]
     [InlineData("--headless --seed -5", "--seed")]
+    [InlineData("--headless --ads lots", "--ads")]
+    [InlineData("--headless --ads", "--ads")]
     [InlineData("--report --headless", "--report")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--headless --offline --assume-online", "--offline")]
     public void Wrong_option_exits_2_naming_the_option(string args, string option)
     {
         var result = ProgramRun.Run(_tmp.Path, null, args.Split(' '));
@@ -39,6 +42,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--data-dir", result.Error);
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("file-in-the-way/report.json")]
+    public void A_report_that_cannot_be_written_is_refused_before_the_run_with_exit_2(string target)
+    {
+        Directory.CreateDirectory(_tmp.File("folder"));
+        File.WriteAllText(_tmp.File("file-in-the-way"), "a file where a folder would have to be");
+        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--seconds", "1", "--data-dir", _tmp.File("data"), "--report", _tmp.File(target));
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("--report", result.Error);
+        Assert.Contains(_tmp.File(target), result.Error);
+        Assert.False(Directory.Exists(_tmp.File("data")), "the run started");
+    }
+
     [Fact]
     public void Window_run_without_a_display_exits_2_with_a_clear_message()
     {
@@ -54,7 +72,7 @@ public sealed class CommandLineTests : IDisposable
         var result = ProgramRun.Run(_tmp.Path, null, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--seconds", "--scene", "--data-dir", "--seed", "--assume-online",
+        foreach (var option in new[] { "--headless", "--seconds", "--scene", "--data-dir", "--seed", "--assume-online", "--offline",
                      "--verbose", "--report", "--screenshot", "--autoplay", "--check-levels" })
             Assert.Contains(option, result.Output);
     }

@@ -129,12 +129,21 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Offline_the_loading_scene_keeps_the_popup_and_reports_false_ten_times_a_second()
     {
-        // No --assume-online: the probes of a headless run never get a reply in its fast-running time.
-        var r = RunForReport("--seconds", "6");
+        var r = RunForReport("--offline", "--seconds", "8");
         Assert.Equal(new[] { 0 }, ReadInts(r.GetProperty("scenes")));
         int checks = r.GetProperty("events").GetProperty("ONInternetConnectionCheck").GetInt32();
-        // A verdict after the first 3 s probe cycle, then one report every 0.1 s.
-        Assert.InRange(checks, 20, 32);
+        // The first report at 0.4 s, then one every 0.1 s (a frame or two late now and then).
+        Assert.InRange(checks, 65, 77);
+    }
+
+    [Fact]
+    public void Without_any_option_a_first_launch_reaches_the_first_level_whatever_the_network_does()
+    {
+        // On a machine whose pings go unanswered the first probe cycle is still waiting when the popup first
+        // looks, and that counts as online; on a connected machine the answer is online anyway.
+        var r = RunForReport("--seconds", "10");
+        Assert.Equal(new[] { 0, 2 }, ReadInts(r.GetProperty("scenes")));
+        Assert.Equal(1, r.GetProperty("events").GetProperty("ONInternetConnectionCheck").GetInt32());
     }
 
     private static int[] ReadInts(JsonElement array)

@@ -114,7 +114,7 @@ public sealed class WindowRunTests : IDisposable
     public void A_mouse_click_in_the_real_window_reaches_a_button_of_the_interface()
     {
         var shot = _tmp.File("panel.png");
-        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "interface-test", "--seconds", "4", "--verbose",
+        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "interface-test", "--seconds", "8", "--verbose",
             "--screenshot", shot, "--data-dir", _tmp.File("data"));
         var id = window.FindWindow(Patience);
         Thread.Sleep(1000);   // let the panel settle

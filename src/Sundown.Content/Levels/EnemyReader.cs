@@ -35,6 +35,7 @@ internal sealed class EnemyReader
         var items = _r.Items(root, "", "zones", required);
         if (items is null) return null;
         var zones = new List<LevelZone>(items.Count);
+        int total = 0;
         for (int z = 0; z < items.Count; z++)
         {
             string at = JsonFieldReader.Index("zones", z);
@@ -42,12 +43,17 @@ internal sealed class EnemyReader
             if (_r.ExpectObject(items[z], at, ZoneFields) && _r.Items(items[z], at, "enemies") is { } list)
             {
                 if (list.Count == 0) _r.Error(at, "a zone needs at least one enemy");
+                if (list.Count > LevelLimits.MaxEnemiesPerZone)
+                    _r.Error(at + ".enemies", $"{list.Count} enemies are more than one zone can hold (at most {LevelLimits.MaxEnemiesPerZone})");
+                total += list.Count;
                 for (int e = 0; e < list.Count; e++)
                     if (ReadEnemy(list[e], JsonFieldReader.Index(at + ".enemies", e)) is { } enemy) enemies.Add(enemy);
             }
             // Keep the slot even when its enemies were faulty, so the zone count is still checked.
             zones.Add(new LevelZone(enemies));
         }
+        if (total > LevelLimits.MaxEnemiesPerLevel)
+            _r.Error("zones", $"{total} enemies in all are more than a level can hold (at most {LevelLimits.MaxEnemiesPerLevel})");
         return zones;
     }
 

@@ -35,6 +35,9 @@ public sealed class LevelCatalog
     /// <summary>Level files the order does not list; the game never opens them, the check still reads them.</summary>
     public IReadOnlyList<LevelLoadResult> Unlisted => _unlisted;
 
+    /// <summary>True when the order file could not be read and the levels come alphabetically.</summary>
+    public bool OrderFellBack { get; private set; }
+
     /// <summary>Faults of the folder, the order and the shared profiles (not of single levels).</summary>
     public IReadOnlyList<LevelError> Errors => _errors;
 
@@ -61,7 +64,12 @@ public sealed class LevelCatalog
         var catalog = new LevelCatalog(directory, EnemyProfileLibrary.LoadFrom(directory));
         catalog._errors.AddRange(catalog.Profiles.Errors);
         var files = LevelFiles(directory);
-        var order = catalog.ReadOrder(files) ?? FallbackOrder(files);
+        var order = catalog.ReadOrder(files);
+        if (order is null)
+        {
+            catalog.OrderFellBack = true;
+            order = FallbackOrder(files);
+        }
         var listed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (file, path) in order)
         {

@@ -95,9 +95,17 @@ internal sealed class LevelFileReader
     private LevelGround? ReadGround(JsonElement root)
     {
         if (!_r.TryGet(root, "", "ground", true, out var g) || !_r.ExpectObject(g, "ground", GroundFields)) return null;
-        float? width = _r.Number(g, "ground", "width", NumberRange.Positive);
-        float? length = _r.Number(g, "ground", "length", NumberRange.Positive);
+        float? width = GroundSide(_r.Number(g, "ground", "width", NumberRange.Positive), "width");
+        float? length = GroundSide(_r.Number(g, "ground", "length", NumberRange.Positive), "length");
         return width is null || length is null ? null : new LevelGround(width.Value, length.Value);
+    }
+
+    private float? GroundSide(float? metres, string field)
+    {
+        if (metres is not { } m || m <= LevelLimits.MaxGroundSide) return metres;
+        _r.Error("ground." + field,
+                 $"{JsonFieldReader.Format(m)} m is more than the game can hold (at most {JsonFieldReader.Format(LevelLimits.MaxGroundSide)} m a side)");
+        return null;
     }
 
     private List<LevelPose> ReadRoute(JsonElement root, bool required, out int? count)
@@ -106,6 +114,8 @@ internal sealed class LevelFileReader
         var items = _r.Items(root, "", "route", required);
         count = items?.Count;
         if (items is null) return route;
+        if (items.Count > LevelLimits.MaxRoutePoints)
+            _r.Error("route", $"{items.Count} cover points are more than the game can hold (at most {LevelLimits.MaxRoutePoints})");
         for (int i = 0; i < items.Count; i++)
             if (ReadPose(items[i], JsonFieldReader.Index("route", i), standing: true) is { } pose) route.Add(pose);
         return route;

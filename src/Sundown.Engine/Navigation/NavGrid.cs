@@ -55,7 +55,13 @@ internal sealed class NavGrid
         }
         if (outlines.Count == 0) return null;
         var ext = max - min;
-        while ((long)Math.Ceiling(ext.X / cell) * (long)Math.Ceiling(ext.Y / cell) > MaxCells) cell *= 1.5f;
+        if (!float.IsFinite(ext.X) || !float.IsFinite(ext.Y))
+        {
+            Log.Error($"Navigation: the walkable area ({ext.X} × {ext.Y}) is too large to lay a grid on; there is no navigation mesh");
+            return null;
+        }
+        // Counted in doubles: for a huge area the cell counts per side overflow a long when multiplied.
+        while (Math.Ceiling((double)ext.X / cell) * Math.Ceiling((double)ext.Y / cell) > MaxCells) cell *= 1.5f;
         int w = Math.Max(1, (int)MathF.Ceiling(ext.X / cell));
         int d = Math.Max(1, (int)MathF.Ceiling(ext.Y / cell));
         var obstacles = new NavFootprint[obstacleComponents.Count];

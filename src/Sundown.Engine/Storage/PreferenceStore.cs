@@ -20,6 +20,8 @@ public sealed class PreferenceStore
 
     public const string FileName = "prefs.json";
 
+    private static readonly string[] Sections = ["ints", "floats", "strings"];
+
     public string? FilePath => _path;
 
     /// <summary>Number of writes that reached the disk; lets tests see that nothing was buffered.</summary>
@@ -44,8 +46,11 @@ public sealed class PreferenceStore
         {
             var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
                        ?? throw new JsonException("the file does not hold a JSON object");
+            foreach (var (section, _) in root)
+                if (Array.IndexOf(Sections, section) < 0)
+                    throw new FormatException($"'{section}' is not a section of the store (expected {string.Join(", ", Sections)})");
             ReadSection(root, "ints", (k, v) => _ints[k] = v.GetValue<int>());
-            ReadSection(root, "floats", (k, v) => _floats[k] = v.GetValue<float>());
+            ReadSection(root, "floats", (k, v) => _floats[k] = FiniteFloat(k, v));
             ReadSection(root, "strings", (k, v) => _strings[k] = v.GetValue<string>());
         }
         // ArgumentException: a key written twice in one section.
@@ -57,6 +62,14 @@ public sealed class PreferenceStore
             _strings.Clear();
             SetAside(path, ex.Message);
         }
+    }
+
+    // A number beyond float range reads as infinity, which the file cannot hold again: every later save would fail.
+    private static float FiniteFloat(string key, JsonNode value)
+    {
+        float f = value.GetValue<float>();
+        if (!float.IsFinite(f)) throw new FormatException($"key '{key}' in 'floats' holds {value.ToJsonString()}, which is not a storable float");
+        return f;
     }
 
     private static void ReadSection(JsonObject root, string name, Action<string, JsonNode> read)
@@ -169,17 +182,20 @@ public sealed class PreferenceStore
         var tmp = _path + ".tmp";
         try
         {
+            // The text is made before the file is opened, so a value that cannot be written leaves no empty file.
+            string json = ToJson();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs))
             {
-                w.Write(ToJson());
+                w.Write(json);
                 w.Flush();
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, _path, overwrite: true);
             WritesFlushed++;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        // A save never throws into the game: the value stays in memory and the next save tries again.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             Log.Error($"Could not write the preference store {_path}: {ex.Message}");
             try { if (File.Exists(tmp)) File.Delete(tmp); }

@@ -23,7 +23,6 @@ public sealed class InternetChecker : Behaviour
 
     // Optimistic until a cycle says otherwise, so a slow first cycle does not hold the game up.
     private static bool _internetAvailable = true;
-    private static bool _hasVerdict;
 
     private readonly WaitForSecondsRealtime _restWait = new(2f);
     private bool _exInternetStatus = true;
@@ -33,10 +32,6 @@ public sealed class InternetChecker : Behaviour
 
     /// <summary>The verdict of the last completed probe cycle; true at start.</summary>
     public static bool InternetAvailable => _internetAvailable;
-
-    /// <summary>Whether a probe cycle has finished this run, so that <see cref="InternetAvailable"/> is a
-    /// verdict and not the optimistic start value.</summary>
-    public static bool HasVerdict => _hasVerdict;
 
     /// <summary>Raised when the verdict changes.</summary>
     public static event Action<bool>? InternetAvailabilityChanged;
@@ -77,7 +72,6 @@ public sealed class InternetChecker : Behaviour
             }
         }
         _internetAvailable = success;
-        _hasVerdict = true;
         CheckExStatus();
         _restWait.Seconds = CheckDelay;
         yield return _restWait;
@@ -94,7 +88,6 @@ public sealed class InternetChecker : Behaviour
     private static void ResetStatics()
     {
         _internetAvailable = true;
-        _hasVerdict = false;
         InternetAvailabilityChanged = null;
     }
 }

@@ -44,9 +44,8 @@ public sealed class InternetConnectionPopup : Behaviour
     {
         yield return _firstWait;
         yield return _checkWait;
-        // The checker starts optimistic; a machine whose probes are still waiting for replies has not been
-        // shown to be online, so the first verdict comes from a finished probe cycle.
-        while (!InternetChecker.HasVerdict) yield return _checkWait;
+        // The checker starts optimistic on purpose: a network that swallows pings must not lock the player out,
+        // so a first cycle still waiting for replies when we first look counts as online.
         while (true)
         {
             if (InternetChecker.InternetAvailable)

@@ -70,11 +70,13 @@ public sealed class LevelSceneBuilderTests
                 for (int e = 0; e < enemies.Count; e++)
                 {
                     var enemy = zone.GetChild(e);
-                    var enemySpec = enemy.GameObject.GetComponent<LevelEnemySpec>()!;
-                    Assert.Equal(enemies[e].Id, enemySpec.id);
-                    Assert.Equal(enemies[e].Profile.Accuracy, enemySpec.accuracy);
-                    Assert.Equal(enemies[e].IsBoss, enemySpec.isBoss);
-                    Assert.Equal(enemies[e].HitPoints, enemySpec.bossHealth);
+                    var controller = enemy.GetComponent<ThirdPerson.EnemyController>()!;
+                    Assert.Equal(enemies[e].Id, enemy.Name);
+                    Assert.Equal(enemies[e].Profile.Accuracy, controller.character!.accuracy);
+                    Assert.Equal(enemies[e].Profile.ShotCountPerPosition, controller.character.shotCountPerPosition);
+                    Assert.Equal(enemies[e].IsBoss, controller.IsBoss);
+                    var health = enemy.GetComponent<ThirdPerson.EnemyHealth>()!;
+                    Assert.Equal(enemies[e].IsBoss || enemies[e].IsMidBoss ? enemies[e].HitPoints : 0, health.bossHealth);
                     Near(enemies[e].Pose.Position, enemy.Position);
                     Near(enemies[e].Pose.Forward, enemy.Forward);
                 }
@@ -131,6 +133,44 @@ public sealed class LevelSceneBuilderTests
         SceneManager.LoadScene(2);
         run.Runner.StepFrame();
         Assert.NotNull(run.Root(LevelSceneBuilder.TargetSetterName));
+    }
+
+    [Theory]
+    [InlineData("{ \"levels\": [ \"level-b.json\", ")]
+    [InlineData("{ \"levles\": [ \"level-b.json\", \"level-a.json\" ] }")]
+    public void A_broken_order_is_logged_and_shown_before_the_levels_which_follow_alphabetically(string order)
+    {
+        using var dir = new TempLevelFolder().Profiles().Level("level-b.json").Level("level-a.json").Write("order.json", order);
+        var catalog = LevelCatalog.Load(dir.Path);
+        string fault = catalog.Errors[0].ToString();
+        Log.ClearRecent();
+        var build = GameBuild.CreateBuildList(catalog);
+
+        Assert.Contains(Log.RecentLines(), l => l.Contains("[error]") && l.Contains(fault, StringComparison.Ordinal)
+                                                && l.Contains("alphabetical order"));
+        Assert.Equal(["LevelOrder", "level-a", "level-b"], [build[2].Name, build[3].Name, build[4].Name]);
+
+        using var run = new LevelRun(build, 2);
+        run.Runner.StepSeconds(0.5f);
+        var shown = run.Root(LevelErrorScene.ObjectName)!.GetComponent<LevelErrorMessage>()!;
+        Assert.Equal(fault, shown.faults[0]);
+        Assert.StartsWith(LevelErrorScene.OrderHeading, shown.message, StringComparison.Ordinal);
+        Assert.Contains(LevelErrorScene.OrderNote, shown.message, StringComparison.Ordinal);
+
+        // Play On goes to the first level of the alphabetical order.
+        shown.Transform.Find("Board/Sheet/PlayOnButton")!.GameObject.GetComponent<Button>()!.Press();
+        run.Runner.StepFrame();
+        Assert.Equal(3, run.Runtime.ActiveScene.BuildIndex);
+        Assert.NotNull(run.Root(LevelSceneBuilder.TargetSetterName));
+    }
+
+    [Fact]
+    public void A_sound_order_adds_no_scene_before_the_levels()
+    {
+        using var dir = new TempLevelFolder().Profiles().Level("level-b.json").Level("level-a.json").Order("level-b.json", "level-a.json");
+        var build = GameBuild.CreateBuildList(LevelCatalog.Load(dir.Path));
+        Assert.Equal(4, build.Count);
+        Assert.Equal("level-b", build[2].Name);
     }
 
     [Fact]

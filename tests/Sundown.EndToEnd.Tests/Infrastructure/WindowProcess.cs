@@ -25,6 +25,9 @@ public sealed class WindowProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The program's process id (to send it signals).</summary>
+    public int Id => _process.Id;
+
     /// <summary>Starts the program (window mode) with <paramref name="args"/> in <paramref name="workingDirectory"/>.</summary>
     public static WindowProcess Start(string workingDirectory, params string[] args)
     {

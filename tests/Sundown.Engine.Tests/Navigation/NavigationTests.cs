@@ -154,6 +154,17 @@ public sealed class NavigationTests
         Assert.Equal(new Vector3(4, 0, 0), path.GetCorner(path.CornerCount - 1));
     }
 
+    [Theory]
+    [InlineData(1e9f, 1e9f)]
+    [InlineData(4e6f, 30f)]
+    public void An_area_too_large_for_fine_cells_still_builds_with_coarser_ones(float width, float length)
+    {
+        using var scene = new NavScene(new Vector2(width, length), cellSize: 0.25f);
+        NavMesh.Rebuild();
+        Assert.True(NavMesh.SamplePosition(Vector3.Zero, out var hit, 1f));
+        Assert.Equal(0f, hit.Distance, 3);
+    }
+
     [Fact]
     public void Disabled_agent_ignores_orders_and_no_mesh_means_no_path()
     {

@@ -90,6 +90,10 @@ public sealed class PreferenceStoreTests : IDisposable
         { "a fraction for a whole number", "{\"ints\": {\"GOLD\": 1.5}}" },
         { "a missing value", "{\"strings\": {\"skin\": null}}" },
         { "a repeated key", "{\"ints\": {\"GOLD\": 1, \"GOLD\": 2}}" },
+        { "a float beyond range", "{\"floats\": {\"Volume\": 1e39}}" },
+        { "a negative float beyond range", "{\"ints\": {\"GOLD\": 4}, \"floats\": {\"Volume\": -1e39}}" },
+        { "valid JSON without the sections", "{\"GOLD\": \"x\", \"LastLevel\": [1]}" },
+        { "a section beside the known ones", "{\"ints\": {\"GOLD\": 4}, \"GOLD\": 9}" },
     };
 
     [Theory]
@@ -107,6 +111,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.Contains(Log.RecentLines(), l => l.Contains("[error]") && l.Contains(StorePath) && l.Contains(aside[0]));
+        s.SetInt("GOLD", 5);
+        Assert.Equal(5, PreferenceStore.Open(_dir).GetInt("GOLD"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"ints\": {}}")]
+    [InlineData("{\"floats\": {\"Volume\": 3.4e38}, \"strings\": {}}")]
+    public void A_sound_store_with_few_sections_is_kept(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StorePath, content);
+        var s = PreferenceStore.Open(_dir);
+        Assert.Empty(Directory.GetFiles(_dir, PreferenceStore.FileName + ".damaged-*"));
         s.SetInt("GOLD", 5);
         Assert.Equal(5, PreferenceStore.Open(_dir).GetInt("GOLD"));
     }

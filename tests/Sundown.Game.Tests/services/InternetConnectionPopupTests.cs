@@ -54,22 +54,23 @@ public sealed class InternetConnectionPopupTests
     }
 
     [Fact]
-    public void With_the_network_up_but_no_address_answering_the_popup_shows_once_the_first_cycle_fails()
+    public void A_network_that_swallows_pings_does_not_hold_the_player_at_the_loading_scene()
     {
+        // The interface is up but no address answers: the first cycle is still waiting when the popup first
+        // looks, and the optimistic start counts as online.
         var probe = new ScriptedNetworkProbe { IsReachable = true };
         var checks = new List<(float Time, bool Online)>();
         using var run = Boot(probe, checks);
         var popup = EngineObject.FindObjectOfType<InternetConnectionPopup>()!;
 
-        run.Runner.StepSeconds(2.9f);   // the first cycle is still waiting for replies: no verdict yet
-        Assert.Empty(checks);
-        Assert.Equal(0, run.ActiveIndex);
+        run.Runner.StepSeconds(5f);
 
-        run.Runner.StepSeconds(1.2f);
-        Assert.NotEmpty(checks);
-        Assert.All(checks, c => Assert.False(c.Online));
-        Assert.True(popup.isActive);
-        Assert.Equal(0, run.ActiveIndex);
+        Assert.Single(checks);
+        Assert.True(checks[0].Online);
+        Assert.InRange(checks[0].Time, 0.39f, 0.45f);
+        Assert.False(popup.isActive);
+        Assert.False(popup.canvas!.ActiveSelf);
+        Assert.Equal(1, run.ActiveIndex);
     }
 
     [Fact]
