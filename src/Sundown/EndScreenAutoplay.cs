@@ -7,7 +7,8 @@ namespace Sundown;
 /// How the built-in player gets through the end of a level, by the buttons a person sees: after a death the
 /// revive video, or Try Again once it shows; after a win the multiplier video when the roulette's label shows
 /// the top reward (else Continue once it shows), one upgrade in the store when one is affordable, then the
-/// store's Continue. Anything else that stays up (an advert) is passed by its topmost button.
+/// store's Continue. An advert is watched to its end and finished; anything else that stays up is passed by
+/// its topmost button.
 /// </summary>
 internal sealed class EndScreenAutoplay
 {
@@ -45,6 +46,12 @@ internal sealed class EndScreenAutoplay
         {
             input.ReleasePointer();
             return true;
+        }
+        // An advert in front: watch it to its end, then take its Collect / Continue.
+        if (EngineObject.FindObjectOfType<AdOverlay>() is { IsShowing: true } ad)
+        {
+            _lastProgress = now;
+            return ad.CanFinish && Press(ad.finishButton, input);
         }
         if (TryFailScreen(input) || TrySummary(input) || TryStore(input))
         {

@@ -71,7 +71,10 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(new[] { 0, 2, 3, 4 }, scenes[..4]);
         var events = r.GetProperty("events");
         Assert.True(events.GetProperty("ONSendLevelReward").GetInt32() >= 3, events.ToString());
-        Assert.True(r.GetProperty("prefs").GetProperty("GOLD").GetInt32() > 0, r.GetProperty("prefs").ToString());
+        // Banked, or taken by the boss if the run stops after his robbery.
+        var prefs = r.GetProperty("prefs");
+        int stolen = prefs.TryGetProperty("StolenMoney", out var s) ? s.GetInt32() : 0;
+        Assert.True(prefs.GetProperty("GOLD").GetInt32() + stolen > 0, prefs.ToString());
     }
 
     // The build's scene count: the loading scene, the menu and every level of the order file.

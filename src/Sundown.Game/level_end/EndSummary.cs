@@ -18,10 +18,6 @@ public sealed class EndSummary : Behaviour
     public const float NextLevelDelay = 1.5f;
     public const int BoostEvery = 5;
 
-    /// <summary>How long a requested video may stay silent before the screen offers Continue again (game
-    /// time, which stands still while an advert pauses the game).</summary>
-    public const float VideoGiveUp = 1.5f;
-
     private static readonly WaitForSeconds Half = new(0.5f);
     private static readonly WaitForSeconds RowStep = new(0.35f);
     private static readonly WaitForSeconds Second = new(1f);
@@ -189,7 +185,6 @@ public sealed class EndSummary : Behaviour
         if (_continued) return;
         _continued = true;
         _continueButton?.OnClick.RemoveListener(OnContinue);
-        CancelInvoke(nameof(OfferContinueAgain));
         _adButtonObject?.SetActive(false);
         _continueButtonParent?.SetActive(false);
         _buttonRow?.SetActive(false);
@@ -217,17 +212,6 @@ public sealed class EndSummary : Behaviour
         _continueButtonParent?.SetActive(false);
         _buttonRow?.SetActive(false);
         _rewardMultiplier = multiplier;
-        // A video closed before its reward sends nothing: once game time moves again, Continue comes back.
-        CancelInvoke(nameof(OfferContinueAgain));
-        Invoke(nameof(OfferContinueAgain), VideoGiveUp);
-    }
-
-    public void OfferContinueAgain()
-    {
-        if (_rewardedAdShown || _continued) return;
-        _buttonRow?.SetActive(true);
-        _adButtonObject?.SetActive(false);
-        _continueButtonParent?.SetActive(true);
     }
 
     public void ONRewardedAdShown(bool isOnFailScreen, int vcCount)
@@ -239,7 +223,6 @@ public sealed class EndSummary : Behaviour
             return;
         }
         if (!_adButtonPressed || _continued) return;
-        CancelInvoke(nameof(OfferContinueAgain));
         _buttonRow?.SetActive(false);
         Managers.EventManager.Instance.ONRewardedAdShown -= ONRewardedAdShown;
         SetReward(_rewardAmount * _rewardMultiplier);
@@ -249,6 +232,8 @@ public sealed class EndSummary : Behaviour
         Invoke(nameof(ShowStoreDelay), StoreDelay);
     }
 
+    /// <summary>No video, or one closed before its reward: the player goes on without the reward, as after
+    /// Continue (or, at the hand-off, straight to the next level).</summary>
     public void ONRewardedAdNotAvailable()
     {
         if (_nextLevelAction)
@@ -286,8 +271,6 @@ public sealed class EndSummary : Behaviour
             _rewardedCounter = 0;
             PrefKeys.RewardedCounter.Set(0);
             _boostRequested = true;
-            // A boost video closed early sends nothing: the next level opens once game time moves again.
-            Invoke(nameof(OpenNextLevelNow), VideoGiveUp);
             ads.ShowRewardedAd(false, 0, true);
         }
         else

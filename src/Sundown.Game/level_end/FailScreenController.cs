@@ -62,7 +62,6 @@ public sealed class FailScreenController : Behaviour
         var bus = Managers.EventManager.Instance;
         bus.ONRewardedAdShown += ONRewardedAdShown;
         bus.ONRewardedAdNotAvailable += ONRewardedAdNotAvailable;
-        bus.ONTryAgainClicked += ONTryAgainClicked;
     }
 
     public void ShowFailScreen()
@@ -132,9 +131,6 @@ public sealed class FailScreenController : Behaviour
     {
         if (_isDead) ReloadLevel();
     }
-
-    /// <summary>The retry itself, once any advert in front of it has closed.</summary>
-    public void ONTryAgainClicked() => Managers.GameManager.Instance.ReloadLevel();
 
     public void ClosePanel() => StartCoroutine(PanelFade.Out(_canvasGroup, PanelFade.PanelTime));
 }

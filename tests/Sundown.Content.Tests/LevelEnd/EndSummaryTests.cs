@@ -139,19 +139,23 @@ public sealed class EndSummaryTests
     }
 
     [Fact]
-    public void A_multiplier_video_closed_before_its_reward_brings_Continue_back()
+    public void The_real_advert_overlay_plays_the_multiplier_video_and_its_Collect_pays_the_multiple()
     {
         using var run = new LevelEndRun();
-        run.adverts.video = ScriptedAdverts.Video.ClosedEarly;
-        run.Win(shots: 3, hits: 3, headshots: 0, kills: 3);
+        EndScreenAdverts.Override = null;
+        run.Win(shots: 3, hits: 3, headshots: 1, kills: 3);
+        var label = run.Summary.AdButton!.GetComponentInChildren<RewardText>(true)!;
         run.TapWhenShown(run.Summary.AdButton);
-        Assert.False(run.Summary.ButtonRow!.ActiveSelf);
-        run.TapWhenShown(run.Summary.ContinueButton, 3f);
-        Assert.False(run.Summary.AdButton!.ActiveSelf);
-        int reward = run.Summary.GetRewardAmount();
-        Assert.True(run.game.StepUntil(() => run.Store.IsOpen, 3f));
+        string promised = label.Shown;
+        var overlay = run.game.Find<AdOverlay>()!;
+        Assert.True(run.game.StepUntil(() => overlay.IsShowing, 2f), "no advert came up");
+        Assert.True(run.game.StepUntil(() => overlay.CanFinish, 15f));
+        run.TapWhenShown(overlay.finishButton!.GameObject, 2f);
+        Assert.True(run.game.StepUntil(() => run.Store.IsOpen, 4f), "the store never opened after the video");
         run.game.Step(1f);
-        Assert.Equal(reward, run.Gold);
+        Assert.Equal("$" + run.Gold, promised);
+        Assert.Equal(promised, run.Summary.RewardShown);
+        Assert.Equal(0, run.game.Runtime.ExceptionCount);
     }
 
     [Fact]

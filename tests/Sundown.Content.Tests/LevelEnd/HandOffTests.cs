@@ -82,11 +82,11 @@ public sealed class HandOffTests
     }
 
     [Fact]
-    public void A_boost_video_closed_early_still_opens_the_next_level()
+    public void A_boost_video_that_cannot_be_shown_still_opens_the_next_level()
     {
         using var run = new LevelEndRun(() => Prefs.SetInt("RewardedCounter", 4));
         run.adverts.interstitialReady = true;
-        run.adverts.video = ScriptedAdverts.Video.ClosedEarly;
+        run.adverts.video = ScriptedAdverts.Video.Unavailable;
         WinAndHandOff(run);
         Assert.Equal(new[] { "boost" }, run.adverts.calls);
         Assert.Equal(LevelEndRun.Scene + 1, run.game.ActiveScene);

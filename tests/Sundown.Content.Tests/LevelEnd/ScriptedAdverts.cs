@@ -1,10 +1,10 @@
 namespace Sundown.Content.Tests.LevelEnd;
 
-/// <summary>An advert service that answers the way the test says: a video watched to its reward, reported
-/// unavailable, or closed early with no word; an interstitial that is ready or not and closes at once.</summary>
+/// <summary>An advert service that answers the way the test says: a video watched to its reward or reported
+/// unavailable (as one closed before its end is); an interstitial that is ready or not and closes at once.</summary>
 internal sealed class ScriptedAdverts : IEndScreenAdverts
 {
-    public enum Video { Rewarded, Unavailable, ClosedEarly }
+    public enum Video { Rewarded, Unavailable }
 
     public Video video = Video.Rewarded;
     public bool interstitialReady;
@@ -19,7 +19,7 @@ internal sealed class ScriptedAdverts : IEndScreenAdverts
         int gold = PrefKeys.Gold.Get();
         bus.OnONRewardedAdClicked(gold, multiplier);
         if (video == Video.Unavailable) bus.OnONRewardedAdNotAvailable();
-        else if (video == Video.Rewarded) bus.OnONRewardedAdShown(hasFailed, isBoostAd ? 0 : gold + 250);
+        else bus.OnONRewardedAdShown(hasFailed, isBoostAd ? 0 : gold + 250);
     }
 
     public void ShowInterstitial(bool hasLevelFailed)
