@@ -70,6 +70,7 @@ public static class FailScreenLayout
         var smoke = SummaryLayout.CoinBurst(art.Transform, "Smoke", 10, ProceduralSprites.Glow, UiPalette.WithAlpha(UiPalette.Bone, 0.8f), 180f);
         smoke.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), new Vector2(0f, 360f));
         smoke.verticalForce = 220f;
+        smoke.tallScreenForce = 0f;
         smoke.GameObject.SetActive(false);
 
         var retry = UiFactory.Button("TryAgain", panel.Transform, ProceduralSprites.ButtonRed, TryAgainCaption, 60f);

@@ -85,7 +85,8 @@ public static class SummaryLayout
         var shadow = UiFactory.Label("Shadow", holder.Transform, "$0", 88f, TextFont.SerifBold, UiPalette.WithAlpha(UiPalette.White, 0.22f));
         shadow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(47f, 3f));
         amount.Wrap = shadow.Wrap = false;
-        CoinBurst(holder.Transform, "MoneyBurst", 16, ProceduralSprites.Coin, UiPalette.White, 88f);
+        // The summary sets this burst's pull for tall screens itself.
+        CoinBurst(holder.Transform, "MoneyBurst", 16, ProceduralSprites.Coin, UiPalette.White, 88f).tallScreenForce = 0f;
         row.GameObject.SetActive(false);
     }
 

@@ -12,6 +12,9 @@ public sealed class GoldParticle : Behaviour
     /// <summary>Upward pull on every coin, in reference pixels per second squared.</summary>
     public float verticalForce = 400f;
 
+    /// <summary>The pull on a tall screen (height at least 1.9 × width); 0 leaves it to the owner of the burst.</summary>
+    public float tallScreenForce = 600f;
+
     private readonly List<RectTransform> _coins = new(16);
     private readonly List<Vector2> _velocity = new(16);
     private float _age = -1f;
@@ -21,7 +24,7 @@ public sealed class GoldParticle : Behaviour
     protected override void Start()
     {
         CacheCoins();
-        if (Screen.Width > 0 && (float)Screen.Height / Screen.Width >= 1.9f) verticalForce = 600f;
+        if (tallScreenForce > 0f && Screen.Width > 0 && (float)Screen.Height / Screen.Width >= 1.9f) verticalForce = tallScreenForce;
     }
 
     public void Play()
