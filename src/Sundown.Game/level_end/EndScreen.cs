@@ -43,6 +43,14 @@ public sealed class EndScreen : Behaviour
         var bus = Managers.EventManager.Instance;
         bus.ONLevelEnd += ONLevelEnd;
         bus.ONPlayerIsRevived += ONPlayerIsRevived;
+        bus.ONDuelLevel += ONDuelLevel;
+    }
+
+    /// <summary>The level announces itself as a duel: the summary and the chapter count treat it as one.</summary>
+    public void ONDuelLevel()
+    {
+        if (_endSummary is not null) _endSummary.isDuel = true;
+        if (_progressParent is not null) _progressParent.duelLevel = true;
     }
 
     public void ONLevelEnd(bool isSuccess)

@@ -182,4 +182,24 @@ public sealed class EndSummaryTests
         Assert.False(run.Fail.IsDead);
         Assert.Equal("50%", run.Summary.AccuracyShown);
     }
+
+    [Fact]
+    public void A_duel_lost_to_the_enemy_shot_shows_no_accuracy_pays_nothing_and_opens_the_store()
+    {
+        using var run = new LevelEndRun(() => Prefs.SetInt("CurrentLevel", 3));
+        var bus = LevelEndRun.Bus;
+        bus.OnONDuelLevel();
+        bus.OnONPlayerDuelShot(false);
+        bus.OnONEnemyDuelShot();
+        bus.OnONPlayerDuelShot(true);
+        bus.OnONLevelEnd(true);
+        Assert.True(run.game.StepUntil(() => run.Summary.LevelEnded, 3f));
+        Assert.Equal(1, run.Summary.ShotCount);
+        Assert.Equal("0", run.Summary.AccuracyShown);
+        Assert.Equal("$0", run.Summary.RewardShown);
+        run.TapWhenShown(run.Summary.ContinueButton);
+        Assert.True(run.game.StepUntil(() => run.Store.IsOpen, 0.2f), "the lost duel did not go on to the store");
+        Assert.Equal(0, run.Gold);
+        Assert.Equal(3, run.game.GetInt("CurrentLevel"));
+    }
 }
