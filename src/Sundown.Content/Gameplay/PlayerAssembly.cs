@@ -81,7 +81,7 @@ public static class PlayerAssembly
 
         pc.HolsteredRevolver.GameObject.AddComponent<PistolController>().onHand = false;
         pc.RevolverInHand.GameObject.AddComponent<PistolController>().onHand = true;
-        Effects.MuzzleFlash(pc.RevolverInHand.GetChild(1).GameObject);
+        Effects.MuzzleFlash(pc.RevolverInHand.GetChild(1).GameObject, 0.6f);
 
         var deathCamera = root.Transform.GetChild(PlayerCharacter.DeathCameraIndex).GameObject.AddComponent<VirtualCamera>();
         deathCamera.Priority = DeathRestPriority;

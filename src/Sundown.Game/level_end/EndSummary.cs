@@ -188,8 +188,7 @@ public sealed class EndSummary : Behaviour
         _adButtonObject?.SetActive(false);
         _continueButtonParent?.SetActive(false);
         _buttonRow?.SetActive(false);
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         if (_killCount > 0)
         {
             _moneyParticle?.Play();

@@ -118,8 +118,7 @@ public sealed class FailScreenController : Behaviour
     {
         if (_reloading) return;
         _reloading = true;
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         _tryAgainButton?.OnClick.RemoveListener(ReloadLevel);
         Managers.EventManager.Instance.ONRewardedAdShown -= ONRewardedAdShown;
         var ads = EndScreenAdverts.Current;

@@ -28,8 +28,7 @@ public sealed class RewardedAdShop : Behaviour
     public void ShowRewardedAd()
     {
         _button?.OnClick.RemoveListener(ShowRewardedAd);
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         int multiplier = isOnFailScreen || _adRoulette is null ? 1 : _adRoulette.EvaluateMultiplier();
         // Hidden before the request: an advert that answers at once may already have moved the screen on.
         GameObject.SetActive(false);

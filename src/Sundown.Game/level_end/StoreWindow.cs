@@ -43,8 +43,7 @@ public sealed class StoreWindow : Behaviour
     public void ShowRewardProgress()
     {
         continueButton?.OnClick.RemoveListener(ShowRewardProgress);
-        Managers.AudioManager.Instance.PlayButtonClick();
-        Utilities.VibrateController.VibrateSinglePop();
+        Utilities.ButtonPress.Feedback();
         Transform.LocalScale = Vector3.Zero;
         if (endSummary is null) return;
         if (endSummary.HasTutorial() || !endSummary.HasReward()) endSummary.OpenNextLevel();
