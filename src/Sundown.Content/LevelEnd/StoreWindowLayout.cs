@@ -28,8 +28,7 @@ public static class StoreWindowLayout
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(860f, 60f), new Vector2(0f, -190f));
         hint.Wrap = false;
         var list = UpgradeListLayout.Build(root.Transform);
-        list.SetAnchors(Vector2.Zero, Vector2.One, Vector2.Zero);
-        list.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 1000f), new Vector2(0f, 10f));
+        list.Place(new Vector2(0.5f, 0.5f), new Vector2(UpgradeListLayout.PreferredWidth, UpgradeListLayout.PreferredHeight), new Vector2(0f, 20f));
         Coin(root.Transform, "CoinLeft", new Vector2(-390f, 650f));
         Coin(root.Transform, "CoinRight", new Vector2(390f, 650f));
         var holder = UiFactory.Element("Continue", root.Transform).Stretch();
