@@ -69,9 +69,11 @@ public sealed class WindowRunTests : IDisposable
         var events = doc.RootElement.GetProperty("events");
         Assert.True(events.TryGetProperty("OnOpenStore", out var store) && store.GetInt32() == 1, events.ToString());
         Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
-        // The showcase fight pays 5 kills and 2 head shots at the default rates: 300, or a multiple after a video.
-        int gold = doc.RootElement.GetProperty("prefs").GetProperty("GOLD").GetInt32();
-        Assert.True(gold >= 300 && gold % 300 == 0, "gold " + gold);
+        // The showcase fight pays 300 gold or a multiple; the built-in player spends some of it in the store.
+        var prefs = doc.RootElement.GetProperty("prefs");
+        Assert.True(prefs.GetProperty("GOLD").GetInt32() > 0, prefs.ToString());
+        Assert.True(prefs.EnumerateObject().Any(p => p.Name.EndsWith("Count", StringComparison.Ordinal) && p.Value.GetInt32() > 0),
+            "no upgrade was bought: " + prefs);
         Assert.True(PngImage.Load(shot).DistinctColours() > 2, "the picture is blank");
     }
 
