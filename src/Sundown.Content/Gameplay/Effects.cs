@@ -8,6 +8,7 @@ internal static class Effects
 {
     private static readonly Vector4 FlashColor = new(1f, 0.82f, 0.45f, 1f);
     private static readonly Vector4 WindColor = new(0.95f, 0.93f, 0.88f, 0.55f);
+    private static readonly Vector4 RingColor = new(0.95f, 0.93f, 0.88f, 0.25f);
     private static readonly Vector4 SparkColor = new(1f, 0.7f, 0.3f, 1f);
     private static readonly Vector4 TrailColor = new(1f, 0.95f, 0.85f, 0.8f);
     private static readonly Vector4 StreakHead = new(1f, 0.78f, 0.4f, 1f);
@@ -63,17 +64,17 @@ internal static class Effects
 
     /// <summary>
     /// Streaks of air flowing back past the flying bullet. The bullet's effects travel with it and die within
-    /// <see cref="EffectReach"/> of it: the chase camera rides a little further back, and anything left behind
-    /// in the air would sweep past its lens as a blot over the whole view.
+    /// <see cref="EffectReach"/> of it, tiny: the chase camera rides a little further back, and anything near
+    /// its lens shows as a blot over the view.
     /// </summary>
     public static ParticleSystem Wind(GameObject at)
     {
         var p = Looping(at, 60f);
-        p.StartLifetime = new FloatRange(0.05f, 0.1f);
-        p.StartSpeed = new FloatRange(-2.5f, -1.2f);
-        p.StartSize = new FloatRange(0.01f, 0.025f);
+        p.StartLifetime = new FloatRange(0.03f, 0.06f);
+        p.StartSpeed = new FloatRange(-2f, -1f);
+        p.StartSize = new FloatRange(0.002f, 0.005f);
         p.StartColor = WindColor;
-        p.ShapeRadius = 0.05f;
+        p.ShapeRadius = 0.02f;
         p.ConeAngle = 5f;
         p.RenderMode = ParticleRenderMode.Stretched;
         return p;
@@ -85,8 +86,8 @@ internal static class Effects
         var p = Looping(at, 8f);
         p.StartLifetime = 0.35f;
         p.StartSpeed = 0f;
-        p.StartSize = new FloatRange(0.03f, 0.05f);
-        p.StartColor = WindColor;
+        p.StartSize = new FloatRange(0.015f, 0.025f);
+        p.StartColor = RingColor;
         p.Shape = ParticleShape.Sphere;
         p.ShapeRadius = 0.005f;
         p.SimulationSpace = ParticleSimulationSpace.Local;
@@ -97,11 +98,12 @@ internal static class Effects
     public static ParticleSystem Spark(GameObject at)
     {
         var p = Looping(at, 30f);
-        p.StartLifetime = new FloatRange(0.06f, 0.15f);
-        p.StartSpeed = new FloatRange(-1.2f, -0.4f);
-        p.StartSize = new FloatRange(0.008f, 0.02f);
+        p.StartLifetime = new FloatRange(0.04f, 0.1f);
+        p.StartSpeed = new FloatRange(-1f, -0.3f);
+        p.StartSize = new FloatRange(0.002f, 0.005f);
         p.StartColor = SparkColor;
-        p.ConeAngle = 20f;
+        p.ShapeRadius = 0.01f;
+        p.ConeAngle = 8f;
         p.RenderMode = ParticleRenderMode.Stretched;
         p.Additive = true;
         return p;
@@ -131,7 +133,7 @@ internal static class Effects
     public const float StreakTime = 0.25f;
 
     /// <summary>Metres behind the bullet its effects reach at most.</summary>
-    public const float EffectReach = 0.3f;
+    public const float EffectReach = 0.15f;
 
     /// <summary>Metres of streak behind the bullet.</summary>
     public const float StreakLength = 0.15f;
