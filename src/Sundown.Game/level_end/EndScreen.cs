@@ -27,6 +27,7 @@ public sealed class EndScreen : Behaviour
     private RewardProgress? _rewardProgress;
     public StoreWindow? storeWindow;
     private Coroutine? _fade;
+    private Canvas? _hud;
 
     public bool IsShown { get; private set; }
     public Canvas? Canvas => _canvas;
@@ -40,6 +41,9 @@ public sealed class EndScreen : Behaviour
         _progressParent = GetComponentInChildren<ProgressParent>(true);
         _rewardProgress = GetComponentInChildren<RewardProgress>(true);
         storeWindow = GetComponentInChildren<StoreWindow>(true);
+        // The fight's interface (health bar, kill counter, cylinders) would peek out between the end panels.
+        _hud = FindObjectOfType<HealthBarController>()?.GetComponentInParent<Canvas>();
+        if (ReferenceEquals(_hud, _canvas)) _hud = null;
         var bus = Managers.EventManager.Instance;
         bus.ONLevelEnd += ONLevelEnd;
         bus.ONPlayerIsRevived += ONPlayerIsRevived;
@@ -63,6 +67,7 @@ public sealed class EndScreen : Behaviour
     private IEnumerator AppearRoutine(bool isSuccess)
     {
         yield return Appear;
+        if (_hud is not null) _hud.Enabled = false;
         for (float t = 0f; t <= FadeTime; t += Time.DeltaTime)
         {
             if (_canvasGroup is not null) _canvasGroup.Alpha = Easings.QuadEaseOut(t, 0f, 1f, FadeTime);
@@ -96,6 +101,7 @@ public sealed class EndScreen : Behaviour
             _canvasGroup.Interactable = false;
             _canvasGroup.BlocksRaycasts = false;
         }
+        if (_hud is not null) _hud.Enabled = true;
         yield return Hide;
         for (float t = 0f; t <= FadeTime; t += Time.DeltaTime)
         {

@@ -50,6 +50,8 @@ public sealed class FailScreenTests
         {
             Die(run);
             run.TapWhenShown(run.Fail.ReviveButton);
+            // The fight's interface is back for the fight the revive resumes; it stayed away behind the fail screen.
+            Assert.True(FightHud(run).IsActiveAndEnabled, "the health bar and counters stayed hidden after the revive");
             Assert.Equal(death, revived);
             Assert.Equal("revive", run.adverts.calls[^1]);
             Assert.False(run.Fail.IsDead);
@@ -71,6 +73,27 @@ public sealed class FailScreenTests
         }
         Assert.Equal(LevelEndRun.Scene, run.game.ActiveScene);
         Assert.Equal(0, run.game.Runtime.ExceptionCount);
+    }
+
+    /// <summary>The canvas of the fight's interface: health bar, kill counter, cylinders.</summary>
+    internal static Canvas FightHud(LevelEndRun run) => run.game.Find<HealthBarController>()!.GetComponentInParent<Canvas>()!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fight_interface_leaves_when_the_end_screen_comes_in(bool won)
+    {
+        using var run = new LevelEndRun();
+        var hud = FightHud(run);
+        Assert.True(hud.IsActiveAndEnabled);
+        if (won) run.Win(shots: 6, hits: 5, headshots: 1, kills: 5);
+        else Die(run);
+        run.game.Step(EndScreen.AppearDelay - 0.3f);
+        Assert.True(hud.IsActiveAndEnabled, "the interface left before the end screen");
+        Assert.True(run.game.StepUntil(() => run.Screen.IsShown, 3f));
+        Assert.False(hud.IsActiveAndEnabled, "the health bar and counters peek out between the end panels");
+        // The gold counter belongs to the end screens and stays.
+        Assert.True(run.Counter.IsActiveAndEnabled && run.Counter.GetComponentInParent<Canvas>()!.IsActiveAndEnabled);
     }
 
     [Theory]
