@@ -16,10 +16,11 @@ public static class FailScreenLayout
     public const string Hint = "Get back up where you fell";
     public const string TryAgainCaption = "TRY AGAIN";
 
-    // Where the five shots landed on the poster, in the order they are punched.
+    // Where the five shots landed on the poster, in the order they are punched: around the portrait, clear of
+    // the caption and the button, so every word stays readable.
     private static readonly Vector2[] Holes =
     {
-        new(-250f, 300f), new(240f, 210f), new(-320f, -40f), new(270f, -120f), new(30f, 380f),
+        new(-250f, 300f), new(240f, 210f), new(-320f, -40f), new(270f, -120f), new(-330f, 160f),
     };
 
     public static UI.FailScreenController Build(Transform overlay)
@@ -74,7 +75,8 @@ public static class FailScreenLayout
         smoke.GameObject.SetActive(false);
 
         var retry = UiFactory.Button("TryAgain", panel.Transform, ProceduralSprites.ButtonRed, TryAgainCaption, 60f);
-        retry.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(520f, 140f), new Vector2(0f, 150f));
+        // Above the advert banner, which is drawn over everything along the bottom edge.
+        retry.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(520f, 140f), new Vector2(0f, ScreenBands.BottomBannerHeight + 94f));
         retry.GameObject.SetActive(false);
 
         return panel.GameObject.AddComponent<UI.FailScreenController>();
