@@ -81,6 +81,7 @@ public sealed class AdOverlay : Behaviour
     public void Close()
     {
         if (!CanClose) return;
+        Utilities.ButtonPress.Feedback();
         End(watchedToEnd: CanFinish);
     }
 
@@ -88,6 +89,7 @@ public sealed class AdOverlay : Behaviour
     public void Finish()
     {
         if (!CanFinish) return;
+        Utilities.ButtonPress.Feedback();
         End(watchedToEnd: true);
     }
 

@@ -5,6 +5,10 @@ namespace Sundown.Game.Tests.Services;
 
 public sealed class AdsControllerTests
 {
+    // The advert's own buttons click like every other button of the game.
+    private static int ClickSounds(Sundown.Testing.TestGame game) =>
+        game.Runtime.GetSystem<AudioSystem>().CountPlays(Sundown.Content.Audio.SoundLibrary.Instance.ButtonClick.Name);
+
     [Theory]
     // The fail screen's revive, the win screen's multiplier video, and the boost video that stands in for an
     // interstitial: a reward is the stored gold plus 250, and a boost is told apart by its 0.
@@ -31,9 +35,11 @@ public sealed class AdsControllerTests
 
         Assert.True(game.StepUntil(() => overlay.CanFinish, overlay.rewardedSeconds + 0.5f));
         Assert.Empty(shown);
+        int clicks = ClickSounds(game);
         game.Click(overlay.finishButton!);
 
         Assert.False(overlay.IsShowing);
+        Assert.Equal(clicks + 1, ClickSounds(game));
         Assert.Equal(new[] { (expectedFailScreen, expectedAmount) }, shown);
         Assert.Equal(0, notAvailable);
         // The next video is loaded at once for the next request.
@@ -55,9 +61,11 @@ public sealed class AdsControllerTests
         Assert.True(overlay.CanClose);
         Assert.False(overlay.CanFinish);
         Assert.False(overlay.finishButton!.GameObject.ActiveInHierarchy);
+        int clicks = ClickSounds(game);
         game.Click(overlay.closeButton!);
 
         Assert.False(overlay.IsShowing);
+        Assert.Equal(clicks + 1, ClickSounds(game));
         Assert.Equal(0, shown);
         Assert.Equal(1, notAvailable);
         Assert.Equal(100, game.GetInt("GOLD"));
