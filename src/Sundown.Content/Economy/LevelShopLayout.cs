@@ -16,6 +16,10 @@ public static class LevelShopLayout
     public const string Caption = "SHOP";
     public const string PointerCaption = "NEW!";
 
+    /// <summary>The panel's own canvas: above the level's gold counter (which would cover the panel's title),
+    /// below the adverts and their banner.</summary>
+    public const int PanelSortingOrder = Sundown.Content.LevelEnd.GoldCounterLayout.SortingOrder + 5;
+
     public sealed record Parts(OpenShopPanel Button, ShopPanel Panel);
 
     public static Parts Build(Transform canvas)
@@ -37,7 +41,8 @@ public static class LevelShopLayout
         pointer.GameObject.SetActive(false);
         var button = image.GameObject.AddComponent<OpenShopPanel>();
 
-        var panel = WeaponShopLayout.Build(canvas).GameObject.AddComponent<ShopPanel>();
+        var panelCanvas = UiFactory.Canvas("LevelShopCanvas", PanelSortingOrder, canvas.Parent);
+        var panel = WeaponShopLayout.Build(panelCanvas.Transform).GameObject.AddComponent<ShopPanel>();
         return new Parts(button, panel);
     }
 }

@@ -40,6 +40,7 @@ public sealed class GoldHolder : Behaviour
         bus.ONRewardedAdShown += ONRewardedAdShown;
         bus.ONRewardedAdClicked += ONRewardedAdClicked;
         bus.ONSendLevelReward += ONSendLevelReward;
+        bus.OnWeaponPurchase += ONWeaponPurchase;
     }
 
     public void AddGold(int amount) => StartCoroutine(CountRoutine(amount));
@@ -50,6 +51,14 @@ public sealed class GoldHolder : Behaviour
     {
         currentGoldAmount -= amount;
         Managers.PlayerResourceManager.Instance.SpendGoldOnUpgrade(amount);
+        UpdateText();
+    }
+
+    /// <summary>A revolver bought in the level's shop, already paid from the wallet: the counter drops with it,
+    /// or it would show gold the player no longer has and count the next reward in on top of it.</summary>
+    public void ONWeaponPurchase(int price)
+    {
+        currentGoldAmount -= price;
         UpdateText();
     }
 
