@@ -54,7 +54,11 @@ public class LevelSceneBuilder
     protected CameraRigParts? CameraRig { get; private set; }
 
     /// <summary>A build-list entry that builds <paramref name="level"/>.</summary>
-    public static SceneDefinition Scene(LevelDefinition level) => new(level.Id, () => new LevelSceneBuilder(level).Build());
+    public static SceneDefinition Scene(LevelDefinition level) => new(level.Id, () => For(level).Build());
+
+    /// <summary>The builder for the level's kind: a duel has a stand-off of its own.</summary>
+    public static LevelSceneBuilder For(LevelDefinition level) =>
+        level.Kind == LevelKind.Duel ? new Duel.DuelSceneBuilder(level) : new LevelSceneBuilder(level);
 
     /// <summary>Builds the whole scene into the scene being loaded.</summary>
     public LevelSceneObjects Build()

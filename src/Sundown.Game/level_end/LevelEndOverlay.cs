@@ -21,8 +21,12 @@ public sealed class LevelEndOverlay : Behaviour
     public string loseTitle = "You died";
     public string loseCaption = "Retry";
 
+    /// <summary>A duel level: it always ends "won", so the opponent's earlier shot tells a loss.</summary>
+    public bool isDuel;
+
     private bool _decided;
     private bool _success;
+    private bool _duelFailed;
 
     public bool IsShown { get; private set; }
 
@@ -33,13 +37,23 @@ public sealed class LevelEndOverlay : Behaviour
         SetVisible(false);
         if (panel is not null) panel.Alpha = 0f;
         Managers.EventManager.Instance.ONLevelEnd += ONLevelEnd;
+        if (isDuel) Managers.EventManager.Instance.ONEnemyDuelShot += ONEnemyDuelShot;
     }
+
+    protected override void OnDestroy()
+    {
+        if (!Managers.EventManager.IsInitialized) return;
+        Managers.EventManager.Instance.ONLevelEnd -= ONLevelEnd;
+        Managers.EventManager.Instance.ONEnemyDuelShot -= ONEnemyDuelShot;
+    }
+
+    private void ONEnemyDuelShot() => _duelFailed = true;
 
     public void ONLevelEnd(bool isSuccess)
     {
         if (_decided) return;
         _decided = true;
-        _success = isSuccess;
+        _success = isSuccess && !_duelFailed;
         Invoke(nameof(Show), ShowDelay);
     }
 
