@@ -63,15 +63,15 @@ public static class DuelHudAssembly
         frame.RectTransform.Stretch(-6f);
         frame.RaycastTarget = false;
         var area = UiFactory.Element("HandleArea", root.Transform).Stretch();
-        var handle = UiFactory.Image("Marker", area.Transform, null, Bone);
-        handle.RectTransform.SizeDelta = new Vector2(18f, BarHeight + 44f);
+        // The marker: a dark post with a bone-white face, taller than the bar so it reads over both colours.
+        var handle = UiFactory.Image("Marker", area.Transform, null, Ink);
+        handle.RectTransform.SizeDelta = new Vector2(26f, BarHeight + 52f);
         handle.RaycastTarget = false;
-        var rim = UiFactory.Image("Rim", handle.Transform, null, Ink);
-        rim.RectTransform.Stretch(-4f);
-        rim.Transform.SetSiblingIndex(0);
-        rim.RaycastTarget = false;
+        var face = UiFactory.Image("Face", handle.Transform, null, Bone);
+        face.RectTransform.Stretch(5f);
+        face.RaycastTarget = false;
         var label = UiFactory.OutlinedLabel("Caption", root.Transform, "ACCURACY", 46f, Parchment, TextFont.Sans);
-        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(BarWidth, 70f), new Vector2(0f, 60f));
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(BarWidth, 70f), new Vector2(0f, 82f));
         label.RaycastTarget = false;
         var slider = root.GameObject.AddComponent<Slider>();
         slider.HandleRect = handle.RectTransform;

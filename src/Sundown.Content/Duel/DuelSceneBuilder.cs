@@ -16,7 +16,7 @@ public sealed class DuelSceneBuilder : LevelSceneBuilder
     public const string DuelCameraName = "DuelCamera";
 
     /// <summary>Over the right shoulder, behind and above the player, in his own frame.</summary>
-    public static readonly Vector3 ShoulderOffset = new(1.05f, 2.05f, -3.1f);
+    public static readonly Vector3 ShoulderOffset = new(0.85f, 2.5f, -4.4f);
 
     private DuelPlayerRig? _player;
     private EnemyDuelController? _opponent;

@@ -30,6 +30,7 @@ public sealed class DuelTutorial : Behaviour
         events.ONPointerDown += ONPointerDown;
         events.ONPointerUp += ONPointerUp;
         events.ONLevelEnd += ONLevelEnd;
+        events.ONEnemyDuelShot += HideAll;
     }
 
     protected override void OnDestroy()
@@ -40,6 +41,7 @@ public sealed class DuelTutorial : Behaviour
         events.ONPointerDown -= ONPointerDown;
         events.ONPointerUp -= ONPointerUp;
         events.ONLevelEnd -= ONLevelEnd;
+        events.ONEnemyDuelShot -= HideAll;
     }
 
     private void ONDuelStarted()
@@ -58,4 +60,12 @@ public sealed class DuelTutorial : Behaviour
     private void ONPointerUp() => _releaseToShootText?.SetActive(false);
 
     private void ONLevelEnd(bool isSuccess) => PrefKeys.DuelTutPlayed.Set(1);
+
+    // Once the opponent has fired there is nothing left to teach.
+    private void HideAll()
+    {
+        _duelStarted = false;
+        _pressAndHoldText?.SetActive(false);
+        _releaseToShootText?.SetActive(false);
+    }
 }
