@@ -74,7 +74,7 @@ public static class PlayerAssembly
         var shoot = pc.Shooter.GameObject.AddComponent<CharacterShoot>();
         shoot.ShootableLayers = 1 << GameLayers.EnemyHitZone;
         shoot.DamageModifier = 1f;
-        pc.ArrowProjectile.GameObject.AddComponent<ArrowProjectile>();
+        Bow.BowAssembly.Attach(pc, bowOnly);
 
         pc.HolsteredRevolver.GameObject.AddComponent<PistolController>().onHand = false;
         pc.RevolverInHand.GameObject.AddComponent<PistolController>().onHand = true;

@@ -197,6 +197,8 @@ public class LevelSceneBuilder
             IsBowOnly = Level.Flags.BowOnly,
         }, root.Transform);
         TouchSurface.Build(hud.Canvas);
+        // Every fight grants the switch once the bow is owned; a bow-only level starts with the bow in hand.
+        Bow.SwitchButtonAssembly.Build(hud.Canvas.Transform, activateBow: true, bowOnlyLevel: Level.Flags.BowOnly);
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
         LevelEndLayout.Build(root.Transform);
