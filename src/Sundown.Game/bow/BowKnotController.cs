@@ -23,7 +23,9 @@ public sealed class BowKnotController : Behaviour
     public Vector3 DefaultPosition => _defaultPosition;
     public Vector3 AimedPosition => _aimedPosition;
 
-    protected override void Start()
+    // On waking, not at set-up: the bow in hand is switched on by the same event that lets the string follow
+    // touches, and a press may come before the first frame.
+    protected override void Awake()
     {
         _defaultPosition = Transform.LocalPosition;
         var parent = Transform.Parent;
