@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sundown.Content.Characters;
 using Sundown.Content.Gameplay;
 using Sundown.Engine;
@@ -20,8 +21,14 @@ public static class BowAssembly
 
     private const float TrailWidth = 0.03f;
 
+    /// <summary>How the drawn bow sits in the left fist: upright along the line of the aim at full draw, its
+    /// top canted out to the right the way an archer cants it, so the upper limb shows past the shoulder in
+    /// the aiming view.</summary>
+    public static readonly Vector3 GripEuler = new(346.5f, 256f, 309f);
+
     public static void Attach(PlayerCharacter pc, bool bowOnly)
     {
+        pc.BowInHand.LocalRotation = Quat.Euler(GripEuler.X, GripEuler.Y, GripEuler.Z);
         Bow(pc.BowOnBack, onHand: false, bowOnly);
         Bow(pc.BowInHand, onHand: true, bowOnly);
         // The quiver goes with the bow: a locked bow leaves no empty quiver on the back.
