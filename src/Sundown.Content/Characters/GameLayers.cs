@@ -29,6 +29,14 @@ public static class GameLayers
     public const int EnvironmentMask = 1 << Environment;
     public const int GroundMask = 1 << Ground;
 
+    /// <summary>What the player's shot and the reticle's probe stop at: a hit zone is a target, scenery and the
+    /// ground are not, so a bandit behind a wall can be neither shot nor shown as on target.</summary>
+    public const int ShotMask = EnemyHitZoneMask | EnvironmentMask | GroundMask;
+
+    /// <summary>What an enemy's line-of-sight ray stops at: the player's damage taker, or the cover in front of
+    /// him.</summary>
+    public const int EnemySightMask = PlayerMask | EnvironmentMask | GroundMask;
+
     /// <summary>Names the layers; a name already given to another layer is left alone with a warning.</summary>
     public static void Register()
     {

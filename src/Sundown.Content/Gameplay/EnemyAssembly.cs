@@ -1,4 +1,5 @@
 using Sundown.Content.Characters;
+using Sundown.Content.Levels;
 using Sundown.Engine;
 using ThirdPerson;
 
@@ -7,7 +8,7 @@ namespace Sundown.Content.Gameplay;
 /// <summary>
 /// Makes working enemies from the characters' enemy prefabs: the controller, movement, health, ragdoll,
 /// animation and scanner on the root, the animation events on the model, the revolver controller on the drawn
-/// revolver and a body zone on every hit bone, all set from an <see cref="EnemySpec"/>. Also the enemy master
+/// revolver and a body zone on every hit bone, all set from a level file's <see cref="LevelEnemy"/>. Also the enemy master
 /// and the zones of a level.
 /// </summary>
 public static class EnemyAssembly
@@ -15,24 +16,41 @@ public static class EnemyAssembly
     /// <summary>Top speed of a calm walk; alarmed runs set their own.</summary>
     public const float WalkSpeed = 1.2f;
 
-    /// <summary>Builds the enemy of <paramref name="enemySpec"/> as a child of <paramref name="zone"/> (a zone of
-    /// the enemy master: its sibling index is the cover point it is fought from). The whole enemy wakes at once,
-    /// after it is in place. Throws <see cref="ArgumentException"/> naming the field for a setup that cannot work.</summary>
-    public static EnemyController Spawn(Transform zone, EnemySpec enemySpec)
+    /// <summary>Builds the level file's <paramref name="enemy"/> as a child of <paramref name="zone"/> (a zone of
+    /// the enemy master: its sibling index is the cover point it is fought from). Enemies of one named profile
+    /// share one <see cref="EnemyCharacter"/> through <paramref name="shared"/>; pass the same dictionary for every
+    /// enemy of a level. The whole enemy wakes at once, after it is in place. Throws
+    /// <see cref="ArgumentException"/> naming the field for a setup that cannot work.</summary>
+    public static EnemyController Spawn(Transform zone, LevelEnemy enemy, Dictionary<string, EnemyCharacter>? shared = null)
     {
         ArgumentNullException.ThrowIfNull(zone);
-        Validate(enemySpec);
-        var look = LookOf(enemySpec.Look);
-        var kind = enemySpec.IsBoss ? EnemyKind.Boss : enemySpec.IsMidBoss ? EnemyKind.MidBoss : EnemyKind.Bandit;
-        var prefab = new Prefab(enemySpec.Name ?? look.Name, () =>
+        Validate(enemy);
+        var character = CharacterOf(enemy.Profile, shared);
+        var look = LookOf(enemy.Look);
+        var kind = enemy.IsBoss ? EnemyKind.Boss : enemy.IsMidBoss ? EnemyKind.MidBoss : EnemyKind.Bandit;
+        var prefab = new Prefab(enemy.Id, () =>
         {
             var built = EnemyCharacterPrefab.Build(look, kind);
-            if (enemySpec.Name is { } name) built.Root.Name = name;
-            Attach(built, enemySpec);
+            built.Root.Name = enemy.Id;
+            Attach(built, enemy, character);
             return built.Root;
         });
-        var root = prefab.Spawn(zone, enemySpec.Position, Quat.Euler(0f, enemySpec.Facing, 0f));
+        var root = prefab.Spawn(zone, enemy.Pose.Position, enemy.Pose.Rotation);
         return root.GetComponent<EnemyController>()!;
+    }
+
+    /// <summary>The shooting values of <paramref name="profile"/>: the one object of its name in
+    /// <paramref name="shared"/>, made there the first time; a profile written inline gets its own.</summary>
+    public static EnemyCharacter CharacterOf(EnemyProfile profile, Dictionary<string, EnemyCharacter>? shared)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        if (profile.Name is { } name && shared is not null && shared.TryGetValue(name, out var known)) return known;
+        var character = new EnemyCharacter
+        {
+            accuracy = profile.Accuracy, shotFrequency = profile.ShotFrequency, shotCountPerPosition = profile.ShotCountPerPosition,
+        };
+        if (profile.Name is { } n && shared is not null) shared[n] = character;
+        return character;
     }
 
     /// <summary>Makes <paramref name="master"/> the level's enemy master (its children are the zones).</summary>
@@ -59,29 +77,29 @@ public static class EnemyAssembly
         return AttachMaster(master, moneyClaimLevel);
     }
 
-    public static void Validate(EnemySpec enemySpec)
+    public static void Validate(LevelEnemy enemy)
     {
-        ArgumentNullException.ThrowIfNull(enemySpec);
-        string who = enemySpec.Name is null ? "enemy" : $"enemy '{enemySpec.Name}'";
-        if (!Levels.LevelVocabulary.IsLook(enemySpec.Look))
-            throw new ArgumentException($"{who}: look '{enemySpec.Look}' is not one of {Levels.LevelVocabulary.List(Levels.LevelVocabulary.Looks)}", nameof(enemySpec));
-        var c = enemySpec.Character ?? throw new ArgumentException($"{who}: no shooting profile", nameof(enemySpec));
-        if (!(c.accuracy >= 0f && c.accuracy <= 1f))
-            throw new ArgumentException($"{who}: accuracy {c.accuracy} must be within 0 to 1", nameof(enemySpec));
-        if (!(c.shotFrequency > 0f) || !float.IsFinite(c.shotFrequency))
-            throw new ArgumentException($"{who}: shotFrequency {c.shotFrequency} must be a positive number of seconds", nameof(enemySpec));
-        if (c.shotCountPerPosition < 1)
-            throw new ArgumentException($"{who}: shotCountPerPosition {c.shotCountPerPosition} must be at least 1", nameof(enemySpec));
-        if (enemySpec.IsBoss && enemySpec.IsMidBoss)
-            throw new ArgumentException($"{who}: is both a boss and a mid-boss", nameof(enemySpec));
-        if ((enemySpec.IsBoss || enemySpec.IsMidBoss) && enemySpec.BossHealth < 1)
-            throw new ArgumentException($"{who}: a boss or mid-boss needs bossHealth of at least 1, found {enemySpec.BossHealth}", nameof(enemySpec));
-        if (enemySpec.IsBoss && enemySpec.MovementStartDelay <= Levels.LevelVocabulary.BossHidingSpotLookup)
-            throw new ArgumentException($"{who}: a boss looks up his hiding spots {Levels.LevelVocabulary.BossHidingSpotLookup} s in; " +
-                                        $"movementStartDelay {enemySpec.MovementStartDelay} must be later", nameof(enemySpec));
-        if (!Vec3.IsFinite(enemySpec.Position) || !float.IsFinite(enemySpec.Facing) || !float.IsFinite(enemySpec.PatrolRange)
-            || !(enemySpec.MovementStartDelay >= 0f) || !(enemySpec.ScanRadius >= 0f))
-            throw new ArgumentException($"{who}: pose, patrol range, start delay or scan radius is not a valid number", nameof(enemySpec));
+        ArgumentNullException.ThrowIfNull(enemy);
+        string who = $"enemy '{enemy.Id}'";
+        if (!LevelVocabulary.IsLook(enemy.Look))
+            throw new ArgumentException($"{who}: look '{enemy.Look}' is not one of {LevelVocabulary.List(LevelVocabulary.Looks)}", nameof(enemy));
+        var c = enemy.Profile ?? throw new ArgumentException($"{who}: no shooting profile", nameof(enemy));
+        if (!(c.Accuracy >= 0f && c.Accuracy <= 1f))
+            throw new ArgumentException($"{who}: accuracy {c.Accuracy} must be within 0 to 1", nameof(enemy));
+        if (!(c.ShotFrequency > 0f) || !float.IsFinite(c.ShotFrequency))
+            throw new ArgumentException($"{who}: shotFrequency {c.ShotFrequency} must be a positive number of seconds", nameof(enemy));
+        if (c.ShotCountPerPosition < 1)
+            throw new ArgumentException($"{who}: shotCountPerPosition {c.ShotCountPerPosition} must be at least 1", nameof(enemy));
+        if (enemy.IsBoss && enemy.IsMidBoss)
+            throw new ArgumentException($"{who}: is both a boss and a mid-boss", nameof(enemy));
+        if ((enemy.IsBoss || enemy.IsMidBoss) && enemy.HitPoints < 1)
+            throw new ArgumentException($"{who}: a boss or mid-boss needs hitPoints of at least 1, found {enemy.HitPoints}", nameof(enemy));
+        if (enemy.IsBoss && enemy.MovementStartDelay <= LevelVocabulary.BossHidingSpotLookup)
+            throw new ArgumentException($"{who}: a boss looks up his hiding spots {LevelVocabulary.BossHidingSpotLookup} s in; " +
+                                        $"movementStartDelay {enemy.MovementStartDelay} must be later", nameof(enemy));
+        if (!Vec3.IsFinite(enemy.Pose.Position) || !float.IsFinite(enemy.Pose.Facing) || !float.IsFinite(enemy.PatrolRange)
+            || !(enemy.MovementStartDelay >= 0f) || !(enemy.ScanRadius >= 0f))
+            throw new ArgumentException($"{who}: pose, patrol range, start delay or scan radius is not a valid number", nameof(enemy));
     }
 
     /// <summary>The character look of a level file's look id.</summary>
@@ -95,10 +113,10 @@ public static class EnemyAssembly
         _ => throw new ArgumentException($"unknown enemy look '{look}'", nameof(look)),
     };
 
-    private static void Attach(EnemyCharacterPrefab e, EnemySpec enemySpec)
+    private static void Attach(EnemyCharacterPrefab e, LevelEnemy enemy, EnemyCharacter character)
     {
         var root = e.Root;
-        bool someBoss = enemySpec.IsBoss || enemySpec.IsMidBoss;
+        bool someBoss = enemy.IsBoss || enemy.IsMidBoss;
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = WalkSpeed;
@@ -108,28 +126,28 @@ public static class EnemyAssembly
         root.AddComponent<EnemyAnimation>();
 
         var controller = root.AddComponent<EnemyController>();
-        controller.isBoss = enemySpec.IsBoss;
-        controller.isMidBoss = enemySpec.IsMidBoss;
-        // Only the player's damage taker answers the line-of-sight ray: scenery does not shield him.
-        controller.playerLayer = 1 << GameLayers.Player;
-        controller.movementStartDelay = enemySpec.MovementStartDelay;
-        controller.patrolRange = enemySpec.PatrolRange;
-        controller.character = enemySpec.Character;
-        controller.isStatic = enemySpec.IsStatic;
-        controller.isTalking = enemySpec.IsTalking;
-        controller.patrolOneWay = enemySpec.PatrolOneWay;
+        controller.isBoss = enemy.IsBoss;
+        controller.isMidBoss = enemy.IsMidBoss;
+        // Cover and buildings stop the line-of-sight ray before it reaches the player's damage taker.
+        controller.playerLayer = GameLayers.EnemySightMask;
+        controller.movementStartDelay = enemy.MovementStartDelay;
+        controller.patrolRange = enemy.PatrolRange;
+        controller.character = character;
+        controller.isStatic = enemy.IsStatic;
+        controller.isTalking = enemy.IsTalking;
+        controller.patrolOneWay = enemy.PatrolOneWay;
         root.AddComponent<EnemyMovement>();
 
         var health = root.AddComponent<EnemyHealth>();
-        health.isBoss = enemySpec.IsBoss;
-        health.isMidBoss = enemySpec.IsMidBoss;
-        health.bossHealth = someBoss ? enemySpec.BossHealth : 0;
+        health.isBoss = enemy.IsBoss;
+        health.isMidBoss = enemy.IsMidBoss;
+        health.bossHealth = someBoss ? enemy.HitPoints : 0;
         root.AddComponent<EnemyRagdoll>();
-        if (enemySpec.ScanRadius > 0f)
+        if (enemy.ScanRadius > 0f)
         {
             var scan = root.AddComponent<EnemyScan>();
             scan.enemyLayer = 1 << GameLayers.EnemyHitZone;
-            scan.scanRadius = enemySpec.ScanRadius;
+            scan.scanRadius = enemy.ScanRadius;
         }
 
         e.Model.GameObject.AddComponent<EnemyAnimationEvents>();

@@ -28,8 +28,9 @@ public class LevelSceneBuilder
     /// <summary>Local x of the player's lean marks (children 1 and 2): where the model stands when leaning out.</summary>
     public const float LeanOffset = PlayerCharacter.LeanOffset;
 
-    /// <summary>Radius the group camera gives the player when it frames him.</summary>
-    public const float PlayerFramingRadius = 1.6f;
+    /// <summary>Radius the group camera gives the player when it frames him: his body from boots to hat
+    /// about his centre. The camera keeps all of that sphere in view, beside the enemy it frames with him.</summary>
+    public const float PlayerFramingRadius = 0.9f;
 
     /// <summary>The group camera never narrows below this (degrees).</summary>
     public const float MinGroupFieldOfView = 38f;
@@ -66,6 +67,7 @@ public class LevelSceneBuilder
         GameLayers.Register();
         // A level opened straight from the command line has no loading scene before it.
         if (!Managers.AudioManager.IsInitialized) AudioManagerPrefab.Build();
+        Ads.AdsPrefab.EnsureBuilt();
         var levelManager = BuildLevelManager();
         var environment = BuildEnvironment();
         var route = BuildRoute();
@@ -149,13 +151,9 @@ public class LevelSceneBuilder
         return master;
     }
 
-    /// <summary>One working enemy at its pose, carrying the file's values as well.</summary>
-    protected virtual GameObject BuildEnemy(LevelEnemy enemy, GameObject zone)
-    {
-        var controller = EnemyAssembly.Spawn(zone.Transform, EnemySpec.From(enemy, _profiles));
-        controller.GameObject.AddComponent<LevelEnemySpec>().Apply(enemy);
-        return controller.GameObject;
-    }
+    /// <summary>One working enemy at its pose.</summary>
+    protected virtual GameObject BuildEnemy(LevelEnemy enemy, GameObject zone) =>
+        EnemyAssembly.Spawn(zone.Transform, enemy, _profiles).GameObject;
 
     /// <summary>The player at the start pose (root children: 0 the model, 1 and 2 the lean marks, 3 the
     /// shadow, 4 the death camera, 5 the damage taker, 6 the aiming camera).</summary>
@@ -175,8 +173,7 @@ public class LevelSceneBuilder
         CameraRig = CameraRigAssembly.Build(player.Root.Transform, new CameraRigSettings { IsBossLevel = Level.IsBossLevel }, root.Transform);
         CameraRig.MainCamera.NearClip = 0.1f;
         CameraRig.MainCamera.FarClip = 600f;
-        // Frame the player by his body, not his boots, and never zoom in closer than the street needs: alone
-        // (before the start, while running) he fills the lower third with the street ahead above him.
+        // Frame the player by his body, not his boots, and never zoom in closer than the street needs.
         CameraRig.TargetGroup.SetTarget(0, player.Character.Model.Center);
         CameraRig.TargetGroup.SetRadius(0, PlayerFramingRadius);
         CameraRig.GroupCamera.MinFieldOfView = MinGroupFieldOfView;
@@ -193,7 +190,7 @@ public class LevelSceneBuilder
         if (Level.Kind == LevelKind.Cinematic) return root;
         var hud = HudAssembly.Build(new HudSettings
         {
-            EnemyLayerMask = GameLayers.EnemyHitZoneMask,
+            EnemyLayerMask = GameLayers.ShotMask,
             IsBowOnly = Level.Flags.BowOnly,
         }, root.Transform);
         TouchSurface.Build(hud.Canvas);

@@ -23,27 +23,30 @@ public sealed partial class EnemyController
         float r = Rng.Gameplay.Value;
         _pistol?.ONBulletShot();
         _animation?.SetPistolShoot();
-        if (_targetTransform is not null)
-        {
-            var d = EnemyDirection.Normalized(_targetTransform.Position - Transform.Position);
-            if (r < character.accuracy && CheckIfPlayerVisible(d)) EventManager.Instance.OnONPlayerGotShot();
-        }
+        if (r < character.accuracy && CheckIfPlayerVisible()) EventManager.Instance.OnONPlayerGotShot();
         if (isBoss) return;
         _attackCount++;
-        if (_attackCount != character.shotCountPerPosition) return;
+        // At or past the count: a new alarm can cut a run short after the last shot, and the enemy must still
+        // move on after its next one.
+        if (_attackCount < character.shotCountPerPosition) return;
         _isChangingPosition = true;
         patrolRoutine = StartCoroutine(TargetPointRoutine());
     }
 
-    /// <summary>Whether the ray from the enemy's eyes along <paramref name="direction"/> reaches the player's
-    /// damage taker first; cover on the same layer in between blocks it.</summary>
-    private bool CheckIfPlayerVisible(Vector3 direction)
+    /// <summary>Whether the ray from the enemy's eyes to the player's chest reaches his damage taker first;
+    /// cover or a building on <see cref="playerLayer"/> in between blocks it.</summary>
+    public bool CheckIfPlayerVisible()
     {
         if (_rayPoint is null) return false;
-        int n = Physics.RaycastNonAlloc(_rayPoint.Position, direction, _sightHits, LineOfSightRange, playerLayer);
-        bool visible = n > 0 && _sightHits[0].Collider.GetComponent<CharacterDamageTaker>() is not null;
-        _sightHits[0] = default;
-        return visible;
+        Vector3 target;
+        if (_targetBody is not null && !_targetBody.IsDestroyed) target = _targetBody.AimPoint;
+        else if (_targetTransform is not null) target = _targetTransform.Position + Vector3.UnitY;
+        else return false;
+        var from = _rayPoint.Position;
+        var direction = EnemyDirection.Normalized(target - from);
+        if (!Physics.Raycast(from, direction, out var hit, LineOfSightRange, playerLayer, QueryTriggerInteraction.Collide))
+            return false;
+        return hit.Collider.GetComponent<CharacterDamageTaker>() is not null;
     }
 
     private IEnumerator TargetPointRoutine()

@@ -39,6 +39,7 @@ public sealed partial class EnemyController : Behaviour
     private int _patrolIndex;
     private bool _hasPatrolled;
     private Transform? _targetTransform;
+    private CharacterHitVolume? _targetBody;
     private EnemyBehaviour _behaviour = EnemyBehaviour.Patrol;
     private float _nextAttack;
     private int _attackCount;
@@ -60,7 +61,6 @@ public sealed partial class EnemyController : Behaviour
     private Vector3 _lastPosition;
     private Quaternion _lastRotation = Quaternion.Identity;
 
-    private readonly RaycastHit[] _sightHits = new RaycastHit[1];
     private readonly WaitForSeconds _repositionWait = new(0.5f);
 
     public bool IsBoss => isBoss;
@@ -173,6 +173,7 @@ public sealed partial class EnemyController : Behaviour
     public void ONSendPlayerTransform(Transform player)
     {
         _targetTransform = player;
+        _targetBody = player.Parent?.GetComponentInChildren<CharacterHitVolume>();
         if (isBoss) _movement?.StartWithAlarmMode(player);
     }
 

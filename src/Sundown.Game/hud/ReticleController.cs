@@ -3,20 +3,19 @@ using System.Numerics;
 using Sundown.Engine;
 
 /// <summary>
-/// The aiming reticle: fades in while the finger is down, out when it is lifted, and turns green while the
-/// view centre points at an enemy hit zone. Probing runs from the start of a fade-in to the start of a
-/// fade-out, at most every 0.1 s.
+/// The aiming reticle: fades in while the finger is down, out when it is lifted, and turns green while a shot
+/// released now would hit (the shot's own ray, <see cref="ShotRay"/>: a hit zone behind a wall is no target).
+/// Probing runs every frame from the start of a fade-in to the start of a fade-out, so the colour is never
+/// older than the frame a release happens in.
 /// </summary>
 public sealed class ReticleController : Behaviour
 {
     private const float FadeTime = 0.35f;
-    private const float ProbeInterval = 0.1f;
-    private const float ProbeDistance = 500f;
 
     private static readonly Vector4 OnTargetColor = new(0f, 1f, 0f, 1f);
     private static readonly Vector4 OffTargetColor = new(1f, 1f, 1f, 1f);
 
-    /// <summary>Layers of the enemy hit zones.</summary>
+    /// <summary>Layers the shot stops at: the enemy hit zones and whatever may stand in front of them.</summary>
     public LayerMask enemyLayer;
 
     private CanvasGroup? _canvasGroup;
@@ -25,7 +24,6 @@ public sealed class ReticleController : Behaviour
     private Camera? _camera;
     private Coroutine? _canvasAlphaRoutine;
     private bool _canRaycast;
-    private float _nextRaycast;
     private bool _onTarget;
 
     /// <summary>Whether target probing is on (between the start of a fade-in and the start of a fade-out).</summary>
@@ -76,13 +74,10 @@ public sealed class ReticleController : Behaviour
 
     protected override void Update()
     {
-        if (!_canRaycast || Time.TimeSinceStart < _nextRaycast) return;
-        _nextRaycast = Time.TimeSinceStart + ProbeInterval;
-        if (_camera is null || _camera.IsDestroyed) _camera = Camera.Main;
+        if (!_canRaycast) return;
+        _camera = ShotRay.View(_camera);
         if (_camera is null) return;
-        var view = _camera.Transform;
-        bool hit = Physics.Raycast(view.Position, view.Forward, out _, ProbeDistance, enemyLayer,
-            QueryTriggerInteraction.Collide);
+        bool hit = ShotRay.FindsTarget(_camera, enemyLayer);
         // The colour is written only on a change.
         if (hit && !_onTarget)
         {

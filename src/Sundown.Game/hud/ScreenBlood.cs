@@ -3,7 +3,7 @@ using Sundown.Engine;
 /// <summary>
 /// The blood overlay: a flash that fades over 0.5 s when the player is hit (a burst of hits within 0.1 s gives
 /// one flash and one sound), and an endless pulse once health is low. Both run on real time, so they keep
-/// their speed in slow motion. A revival removes the pulse for the rest of the level.
+/// their speed in slow motion. A revival ends the pulse; it comes back only when health is low again.
 /// </summary>
 public sealed class ScreenBlood : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class ScreenBlood : Behaviour
     /// <summary>The fade after the latest hit.</summary>
     public TweenHandle returnTween;
 
-    /// <summary>The pulse has been started in this level (it is not started twice).</summary>
+    /// <summary>The pulse runs in this life (it is not started twice).</summary>
     public bool isPulsing;
 
     private CanvasGroup? _canvasGroup;
@@ -72,11 +72,12 @@ public sealed class ScreenBlood : Behaviour
         isPulsing = true;
     }
 
+    // Ended, not paused: the next hit's flash resumes a paused pulse, which would bring it back at full health.
     private void ONPlayerIsRevived()
     {
+        isPulsing = false;
         if (!pulseTween.IsActive) return;
-        pulseTween.Pause();
-        pulseTween.Rewind();
+        pulseTween.Kill();
         SetAlpha(0f);
     }
 

@@ -4,13 +4,12 @@ using Sundown.Engine;
 
 /// <summary>
 /// Fires the player's weapon when the aim releases a shot: a ray from the live camera straight through the
-/// screen centre against the enemies' hit zones. Counts the revolver's cylinder and asks for the reload when
+/// screen centre (<see cref="ShotRay"/>) that stops at the first hit zone, wall or ground. Counts the revolver's cylinder and asks for the reload when
 /// it is empty. The hit that kills the level's last enemy is held back until the final-bullet rig has flown
 /// (<see cref="Bullet"/>), then applied.
 /// </summary>
 public sealed class CharacterShoot : Behaviour
 {
-    private const float RayLength = 100f;
     private const float BowReturnDelay = 0.5f;
     private const float ArrowDamageDelay = 0.5f;
     private const float ArrowLookupDelay = 2f;
@@ -135,7 +134,12 @@ public sealed class CharacterShoot : Behaviour
             return;
         }
         _lastHitTarget = hit.Collider.GetComponent<Level.TakeDamage>();
-        if (_lastHitTarget is null) return;
+        if (_lastHitTarget is null)
+        {
+            // A wall or the ground: the arrow sticks where it struck.
+            _arrowProjectile.GoToPosition(hit.Point);
+            return;
+        }
         _lastHitPoint = hit.Point;
         if (IsFinalBullet(hit.Collider))
         {
@@ -150,14 +154,13 @@ public sealed class CharacterShoot : Behaviour
 
     private bool CastShot(out RaycastHit hit)
     {
-        if (!IsAlive(_camera) || !_camera!.IsActiveAndEnabled) _camera = Camera.Main;
+        _camera = ShotRay.View(_camera);
         if (_camera is null)
         {
             hit = default;
             return false;
         }
-        var view = _camera.Transform;
-        return Physics.Raycast(view.Position, view.Forward, out hit, RayLength, _shootableLayers, QueryTriggerInteraction.Collide);
+        return ShotRay.Cast(_camera, _shootableLayers, out hit);
     }
 
     // A damage receiver without a hit zone is not an enemy: it takes its damage at once.

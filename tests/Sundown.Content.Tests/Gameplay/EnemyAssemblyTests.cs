@@ -2,6 +2,7 @@ using System.Numerics;
 using Managers;
 using Sundown.Content.Characters;
 using Sundown.Content.Gameplay;
+using Sundown.Content.Levels;
 using Sundown.Engine;
 using ThirdPerson;
 
@@ -20,7 +21,7 @@ public sealed class EnemyAssemblyTests
         public int PlayerHits;
         public int Kills;
 
-        public Level(params EnemySpec[] specs)
+        public Level(params LevelEnemy[] specs)
         {
             var list = new BuildList().Add("level", () =>
             {
@@ -56,14 +57,24 @@ public sealed class EnemyAssemblyTests
         public void Dispose()
         {
             Runtime.Dispose();
-            GameServices.Reset();
         }
     }
 
-    private static EnemySpec Bandit(float z = 8f, string look = "bandit-poncho", EnemyCharacter? character = null) => new()
+    // The shipped bandit profile, read from the same file the levels name it in.
+    private static readonly EnemyProfile ShippedBandit = ShippedProfile("bandit");
+
+    internal static EnemyProfile ShippedProfile(string name)
     {
-        Look = look, Character = character ?? EnemyProfiles.Bandit, Position = new Vector3(0f, 0f, z), Facing = 180f,
-        IsStatic = true, Name = "Bandit",
+        var library = EnemyProfileLibrary.LoadFrom(LevelCatalog.DefaultDirectory);
+        Assert.Empty(library.Errors);
+        Assert.True(library.TryGet(name, out var profile), $"no '{name}' profile in the shipped profiles file");
+        return profile;
+    }
+
+    private static LevelEnemy Bandit(float z = 8f, string look = "bandit-poncho", EnemyProfile? profile = null) => new()
+    {
+        Id = "Bandit", Look = look, Profile = profile ?? ShippedBandit, Pose = new LevelPose(new Vector3(0f, 0f, z), 180f),
+        IsStatic = true,
     };
 
     [Theory]
@@ -75,7 +86,7 @@ public sealed class EnemyAssemblyTests
     {
         using var level = new Level(Bandit(look: look) with
         {
-            IsBoss = boss, IsMidBoss = midBoss, BossHealth = boss ? EnemyProfiles.BossHealth : 3, MovementStartDelay = 0.5f,
+            IsBoss = boss, IsMidBoss = midBoss, HitPoints = boss ? 5 : 3, MovementStartDelay = 0.5f,
         });
         var e = level.Enemies[0];
         var root = e.Transform;
@@ -103,8 +114,7 @@ public sealed class EnemyAssemblyTests
     [Fact]
     public void An_assembled_bandit_is_alarmed_by_a_shot_and_hits_the_player_through_the_real_layers()
     {
-        var sure = new EnemyCharacter { accuracy = 1f, shotFrequency = 1f, shotCountPerPosition = 10 };
-        using var level = new Level(Bandit(character: sure));
+        using var level = new Level(Bandit(profile: new EnemyProfile(null, 1f, 1f, 10)));
         level.Runner.StepSeconds(0.5f);
         EventManager.Instance.OnONBulletShot(0);
         level.Runner.StepSeconds(4f);
@@ -135,19 +145,19 @@ public sealed class EnemyAssemblyTests
         Assert.True(chest.Transform.Position.Z > 8f, "thrown away from the camera");
     }
 
-    public static TheoryData<EnemySpec, string> BadSpecs => new()
+    public static TheoryData<LevelEnemy, string> BadSpecs => new()
     {
         { Bandit(look: "cowboy"), "look 'cowboy'" },
-        { Bandit(character: new EnemyCharacter { accuracy = 1.5f, shotFrequency = 1f, shotCountPerPosition = 1 }), "accuracy" },
-        { Bandit(character: new EnemyCharacter { accuracy = 0.3f, shotFrequency = 0f, shotCountPerPosition = 1 }), "shotFrequency" },
-        { Bandit(character: new EnemyCharacter { accuracy = 0.3f, shotFrequency = 1f, shotCountPerPosition = 0 }), "shotCountPerPosition" },
-        { Bandit(look: "boss") with { IsBoss = true, BossHealth = 0, MovementStartDelay = 1f }, "bossHealth" },
-        { Bandit(look: "boss") with { IsBoss = true, BossHealth = 5, MovementStartDelay = 0.2f }, "movementStartDelay" },
+        { Bandit(profile: new EnemyProfile(null, 1.5f, 1f, 1)), "accuracy" },
+        { Bandit(profile: new EnemyProfile(null, 0.3f, 0f, 1)), "shotFrequency" },
+        { Bandit(profile: new EnemyProfile(null, 0.3f, 1f, 0)), "shotCountPerPosition" },
+        { Bandit(look: "boss") with { IsBoss = true, HitPoints = 0, MovementStartDelay = 1f }, "hitPoints" },
+        { Bandit(look: "boss") with { IsBoss = true, HitPoints = 5, MovementStartDelay = 0.2f }, "movementStartDelay" },
     };
 
     [Theory]
     [MemberData(nameof(BadSpecs))]
-    public void A_setup_that_cannot_work_is_refused_with_the_field_named(EnemySpec enemySpec, string field)
+    public void A_setup_that_cannot_work_is_refused_with_the_field_named(LevelEnemy enemySpec, string field)
     {
         var ex = Assert.Throws<ArgumentException>(() => EnemyAssembly.Validate(enemySpec));
         Assert.Contains(field, ex.Message);
@@ -155,21 +165,18 @@ public sealed class EnemyAssemblyTests
     }
 
     [Fact]
-    public void Level_file_enemies_share_one_profile_object_per_named_profile()
+    public void Enemies_of_one_named_profile_share_one_character_and_an_inline_profile_gets_its_own()
     {
-        var profile = new Sundown.Content.Levels.EnemyProfile("bandit", 0.3f, 3f, 3);
-        Sundown.Content.Levels.LevelEnemy Enemy(string id) => new()
-        {
-            Id = id, Look = "bandit-duster", Profile = profile, Pose = new Sundown.Content.Levels.LevelPose(new Vector3(1f, 0f, 2f), 90f),
-            PatrolRange = 2f, MovementStartDelay = 1f,
-        };
+        var named = ShippedProfile("bandit-calm");
+        var inline = new EnemyProfile(null, named.Accuracy, named.ShotFrequency, named.ShotCountPerPosition);
         var shared = new Dictionary<string, EnemyCharacter>();
-        var a = EnemySpec.From(Enemy("a"), shared);
-        var b = EnemySpec.From(Enemy("b"), shared);
-        Assert.Same(a.Character, b.Character);
-        Assert.Equal(0.3f, a.Character.accuracy);
-        Assert.Equal(90f, b.Facing);
-        Assert.Equal("b", b.Name);
-        Assert.Equal(2f, b.PatrolRange);
+        var a = EnemyAssembly.CharacterOf(named, shared);
+        var b = EnemyAssembly.CharacterOf(named, shared);
+        var c = EnemyAssembly.CharacterOf(inline, shared);
+        Assert.Same(a, b);
+        Assert.NotSame(a, c);
+        Assert.Equal(named.Accuracy, a.accuracy);
+        Assert.Equal(named.ShotFrequency, a.shotFrequency);
+        Assert.Equal(named.ShotCountPerPosition, a.shotCountPerPosition);
     }
 }

@@ -32,7 +32,7 @@ public sealed class PlayerAssemblyTests
         Assert.True(rig.Character.RevolverInHand.GetComponent<PistolController>()!.onHand);
         Assert.False(rig.Character.HolsteredRevolver.GetComponent<PistolController>()!.onHand);
         Assert.NotNull(rig.Character.RevolverInHand.GetChild(1).GetComponent<ParticleSystem>());
-        Assert.Equal(1 << GameLayers.EnemyHitZone, (int)rig.Shoot.ShootableLayers);
+        Assert.Equal(GameLayers.ShotMask, (int)rig.Shoot.ShootableLayers);
         Assert.Equal(5f, rig.Agent.Speed);
     }
 

@@ -111,7 +111,8 @@ public sealed class ContentLevelsTests
     [MemberData(nameof(LevelFiles))]
     public void Profiles_are_fair(string file)
     {
-        foreach (var zone in Level(file).Zones)
+        var level = Level(file);
+        foreach (var zone in level.Zones)
             foreach (var e in zone.Enemies)
             {
                 var p = e.Profile;
@@ -121,6 +122,14 @@ public sealed class ContentLevelsTests
                     Assert.Equal(5, e.HitPoints);
                     Assert.InRange(p.Accuracy, 0.25f, 0.4f);
                     Assert.InRange(p.ShotFrequency, 2f, 3f);
+                }
+                else if (level.IsBossLevel)
+                {
+                    // A boss's lookouts fire through his whole fight, at a player who must lean out to reach
+                    // the boss: slower and wilder than a bandit, but never harmless.
+                    Assert.InRange(p.Accuracy, 0.1f, 0.25f);
+                    Assert.InRange(p.ShotFrequency, 3.5f, 4.5f);
+                    Assert.InRange(p.ShotCountPerPosition, 2, 3);
                 }
                 else
                 {

@@ -79,11 +79,13 @@ public sealed class LevelSceneBuilderTests
                 for (int e = 0; e < enemies.Count; e++)
                 {
                     var enemy = zone.GetChild(e);
-                    var enemySpec = enemy.GameObject.GetComponent<LevelEnemySpec>()!;
-                    Assert.Equal(enemies[e].Id, enemySpec.id);
-                    Assert.Equal(enemies[e].Profile.Accuracy, enemySpec.accuracy);
-                    Assert.Equal(enemies[e].IsBoss, enemySpec.isBoss);
-                    Assert.Equal(enemies[e].HitPoints, enemySpec.bossHealth);
+                    var controller = enemy.GetComponent<ThirdPerson.EnemyController>()!;
+                    Assert.Equal(enemies[e].Id, enemy.Name);
+                    Assert.Equal(enemies[e].Profile.Accuracy, controller.character!.accuracy);
+                    Assert.Equal(enemies[e].Profile.ShotCountPerPosition, controller.character.shotCountPerPosition);
+                    Assert.Equal(enemies[e].IsBoss, controller.IsBoss);
+                    var health = enemy.GetComponent<ThirdPerson.EnemyHealth>()!;
+                    Assert.Equal(enemies[e].IsBoss || enemies[e].IsMidBoss ? enemies[e].HitPoints : 0, health.bossHealth);
                     Near(enemies[e].Pose.Position, enemy.Position);
                     Near(enemies[e].Pose.Forward, enemy.Forward);
                 }

@@ -78,8 +78,14 @@ public sealed class BowShotTests
         f.Runner.StepSeconds(1.2f);
         Assert.Empty(target.Hits);
 
-        // The same sight a moment later, with the arrow found: the shot lands.
-        f.Player.Shoot.Shoot();
+        // Aimed the same way once the arrow has been found, the shot lands: the first one was on target too.
+        f.Release();
+        f.Runner.StepSeconds(1.5f);
+        f.Press();
+        f.Runner.StepSeconds(0.8f);
+        f.Runner.Drag(PlayerFixture.ScreenCentre + new Vector2(0f, -100f), 8);
+        f.Runner.StepSeconds(0.4f);
+        f.Release();
         Assert.True(arrow.IsFlying);
         Assert.True(f.Runner.StepUntil(() => target.Hits.Count == 1, 1f));
     }

@@ -43,6 +43,34 @@ public sealed class EnemyRepositionTests
     }
 
     [Fact]
+    public void A_run_cut_short_by_a_new_shot_still_ends_in_a_move_after_the_next_shot()
+    {
+        using var level = EnemyLevel.Create(l => l.Enemy(l.Zone(), new EnemySetup
+        {
+            Position = new Vector3(0f, 0f, 8f), ShotCountPerPosition = 3, PatrolRange = 3f, IsStatic = true,
+        }));
+        var enemy = level.Enemies[0];
+        var movement = enemy.GetComponent<EnemyMovement>()!;
+        var start = enemy.Transform.Position;
+        level.Step(0.5f);
+        level.Shoot(0);
+        Assert.True(level.StepUntil(() => Vector3.Distance(enemy.Transform.Position, start) > 0.3f, 12f));
+
+        // A new shot stops the run half way; the count of the old position is not reset by an arrival.
+        level.Shoot(0);
+        Assert.True(level.StepUntil(() => !enemy.IsChangingPosition, 1f));
+        var stopped = enemy.Transform.Position;
+        int shots = level.Bus.Count("ONPlayerGotShot");
+        Assert.True(level.StepUntil(() => level.Bus.Count("ONPlayerGotShot") > shots, 6f), "it never shot again");
+        Assert.True(level.StepUntil(() => enemy.IsChangingPosition, 1f), "it stayed where the run was cut short");
+        Assert.True(level.StepUntil(() => Vector3.Distance(enemy.Transform.Position, stopped) > 0.3f, 3f));
+        Assert.True(level.StepUntil(() => !movement.IsMoving && !enemy.IsChangingPosition, 10f));
+
+        // And from there on it goes on moving after its shots.
+        Assert.True(level.StepUntil(() => enemy.IsChangingPosition, 12f));
+    }
+
+    [Fact]
     public void A_calm_enemy_patrols_back_and_forth_turning_two_seconds_before_each_leg()
     {
         using var level = EnemyLevel.Create(l => l.Enemy(l.Zone(), new EnemySetup

@@ -41,6 +41,8 @@ internal static class HudFixture
         var c = go.AddComponent<BoxCollider>();
         c.Size = Vector3.One;
         c.IsTrigger = trigger;
+        // A hit zone is something a shot can damage; anything else on the way is scenery.
+        if (layer == EnemyLayer) go.AddComponent<ShotTarget>();
         return go;
     }
 

@@ -78,7 +78,7 @@ public sealed class ScreenBloodTests
     }
 
     [Fact]
-    public void Revival_ends_the_pulse_for_the_rest_of_the_level()
+    public void After_a_revival_a_hit_flashes_without_the_pulse_until_health_is_low_again()
     {
         using var run = BootWithSound(out var hud);
         var blood = hud.Blood;
@@ -86,10 +86,24 @@ public sealed class ScreenBloodTests
         run.Runner.StepSeconds(0.5f);
         Bus.OnONPlayerIsRevived();
         Assert.Equal(0f, Alpha(blood));
+
+        // The first hit of the new life: one flash, then nothing, however long the player waits.
+        Bus.OnONPlayerGotShot();
+        Assert.True(run.Runner.StepUntil(() => Alpha(blood) >= 0.999f, 1f));
+        run.Runner.StepSeconds(0.6f);
+        float highest = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            run.Runner.StepFrame();
+            highest = MathF.Max(highest, Alpha(blood));
+        }
+        Assert.Equal(0f, highest);
+
+        // Low again in the new life: the pulse is back.
         EventHandler.Instance.ONOnLowHP();
-        run.Runner.StepSeconds(2f);
-        Assert.Equal(0f, Alpha(blood));
-        Assert.True(blood.isPulsing);
+        run.Runner.StepSeconds(0.4f);
+        Assert.True(Alpha(blood) > 0.1f);
+        Assert.True(blood.pulseTween.IsPlaying);
     }
 
     [Fact]
