@@ -52,6 +52,32 @@ public sealed class WindowRunTests : IDisposable
         Assert.DoesNotContain("layer failed", result.Error, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void The_built_in_player_wins_the_first_duel_and_the_first_bow_level_in_the_window()
+    {
+        foreach (var (scene, seconds) in new[] { ("4", "25"), ("10", "90") })
+        {
+            var report = _tmp.File($"report-{scene}.json");
+            var shot = _tmp.File($"last-{scene}.png");
+            using var window = WindowProcess.Start(_tmp.Path, "--autoplay", "--assume-online", "--verbose", "--scene", scene,
+                "--seconds", seconds, "--report", report, "--screenshot", shot, "--data-dir", _tmp.File("data-" + scene));
+
+            var result = window.WaitForExit(TimeSpan.FromSeconds(240));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var events = doc.RootElement.GetProperty("events");
+            int Count(string name) => events.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+            Assert.True(Count("ONLevelEnd") == 1, $"scene {scene}: {events}");
+            Assert.Equal(0, Count("ONEnemyDuelShot") + Count("ONPlayerIsDead"));
+            if (scene == "4") Assert.Equal(1, Count("ONEnemyGotKilled"));
+            else Assert.True(Count("ONBowFired") >= Count("ONEnemyGotKilled") && Count("ONAllEnemiesAreDead") == 1, events.ToString());
+            Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
+            Assert.DoesNotContain("layer failed", result.Error, StringComparison.Ordinal);
+            Assert.True(PngImage.Load(shot).DistinctColours() > 2, "the picture is blank");
+        }
+    }
+
     [WindowFact(NeedsInput = true)]
     public void Window_is_portrait_and_named_Sundown()
     {
