@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sundown.Content.Audio;
 using Sundown.Content.Characters;
+using Sundown.Content.Economy;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Interface;
 using Sundown.Engine;
@@ -198,6 +199,7 @@ public class LevelSceneBuilder
         Bow.SwitchButtonAssembly.Build(hud.Canvas.Transform, activateBow: true, bowOnlyLevel: Level.Flags.BowOnly);
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
+        LevelShopLayout.Build(startCanvas.Transform);
         LevelEndLayout.Build(root.Transform);
         return root;
     }
