@@ -45,6 +45,48 @@ public sealed class BowRigTests
         var button = game.Find<SwitchButton>()!;
         Assert.False(button.Shown);
         Assert.Equal(0f, button.GetComponent<CanvasGroup>()!.Alpha);
+        // No switch is granted before there is a bow to switch to.
+        Assert.False(game.HasKey(PrefKeys.SwitchButton.Key));
+    }
+
+    [Fact]
+    public void The_switch_takes_a_click_hides_while_aiming_and_rests_two_seconds_after_each_switch()
+    {
+        using var game = TestGame.Boot(scene: FirstShooter, beforeStart: () => PrefKeys.BowUnlocked.Set(1));
+        game.Step(0.5f);
+        // It is used at a cover point: start the level and run to the first one.
+        int ready = 0;
+        EventManager.Instance.ONActionPoint += on => { if (on) ready++; };
+        var start = game.Find<Utilities.StartButton>()!.startButton!.GetComponent<RectTransform>()!.ScreenBounds.Center;
+        game.Tap(start);
+        Assert.True(game.StepUntil(() => ready > 0, 20f), "the player never reached his first cover");
+        var button = game.Find<SwitchButton>()!;
+        var group = button.GetComponent<CanvasGroup>()!;
+        var centre = button.Transform.GetChild(0).GetComponent<RectTransform>()!.ScreenBounds.Center;
+        int switches = 0;
+        EventManager.Instance.ONWeaponSwitch += () => switches++;
+
+        game.Tap(centre);
+        game.StepFrames(1);
+        Assert.Equal(1, switches);
+        Assert.Equal(1, button.WeaponIndex);
+        Assert.False(group.Interactable);
+        game.Step(1.5f);
+        game.Tap(centre);
+        game.StepFrames(1);
+        Assert.Equal(1, switches);
+        game.Step(0.6f);
+        Assert.True(group.Interactable);
+        game.Tap(centre);
+        game.StepFrames(1);
+        Assert.Equal(2, switches);
+        Assert.Equal(0, button.WeaponIndex);
+
+        EventManager.Instance.OnONPointerDown(game.ScreenCenter);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+        EventManager.Instance.OnONPointerUp();
+        Assert.Equal(1f, group.Alpha);
     }
 
     [Fact]
