@@ -6,8 +6,8 @@ namespace Sundown;
 /// <summary>
 /// The built-in player's duels, through the pointer only, as a person plays them: it waits for the fire
 /// prompt to pop up, presses, watches the marker sweep along the accuracy bar and lets go while the marker is
-/// well inside the green band; after a miss it presses again as soon as the touch cue returns. Any other
-/// level it leaves to the shooter player it wraps.
+/// well inside the green band; after a miss it presses again as soon as the touch cue returns; once the duel
+/// is over it presses on through the end screens. Any other level it leaves to the shooter player it wraps.
 /// </summary>
 internal sealed class DuelAutoplayer : IAutoplayer
 {
@@ -23,8 +23,10 @@ internal sealed class DuelAutoplayer : IAutoplayer
     private UI.InputTracker? _touch;
     private RectTransform? _band;
     private RectTransform? _marker;
+    private readonly EndScreenAutoplay _endScreens = new();
     private Phase _phase;
     private bool _levelOver;
+    private double _now;
 
     public DuelAutoplayer(IAutoplayer other) => _other = other;
 
@@ -37,9 +39,11 @@ internal sealed class DuelAutoplayer : IAutoplayer
             return;
         }
         var input = runtime.InputState;
+        _now = runtime.Clock.UnscaledTime;
         if (_levelOver)
         {
-            if (input.PointerHeld) input.ReleasePointer();
+            // Won or lost, the end screens are pressed on through as after any level.
+            _endScreens.Step(input, _now);
             return;
         }
         switch (_phase)
@@ -69,10 +73,15 @@ internal sealed class DuelAutoplayer : IAutoplayer
         _marker = _bar?.GetComponent<Slider>()?.HandleRect;
         if (_bar is null) return;
         if (runtime.InputState.PointerHeld) runtime.InputState.ReleasePointer();
+        _endScreens.Reset(runtime.Clock.UnscaledTime);
         Managers.EventManager.Instance.ONLevelEnd += OnLevelEnd;
     }
 
-    private void OnLevelEnd(bool isSuccess) => _levelOver = true;
+    private void OnLevelEnd(bool isSuccess)
+    {
+        _levelOver = true;
+        _endScreens.Reset(_now);
+    }
 
     // The prompt is up once it has grown to its full size on the screen.
     private bool PromptShown() => _prompt is not null && _prompt.Transform.LocalScale.X >= 0.99f;

@@ -31,6 +31,29 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(report.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
     }
 
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void The_report_tells_the_whole_frames_and_a_frame_rate_cap_holds(int cap)
+    {
+        var report = _tmp.File("report.json");
+        using var window = WindowProcess.Start(_tmp.Path, "--scene", "2", "--seconds", cap == 0 ? "5" : "9", "--max-fps",
+            cap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report, "--data-dir", _tmp.File("data"));
+
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var w = doc.RootElement.GetProperty("window");
+        Assert.True(w.GetProperty("frames").GetInt64() > 0, w.ToString());
+        Assert.True(w.GetProperty("drawsPerFrame").GetDouble() > 1, w.ToString());
+        Assert.True(w.GetProperty("verticesPerFrame").GetDouble() > 100, w.ToString());
+        double fps = w.GetProperty("fps").GetDouble(), mean = w.GetProperty("frameMsMean").GetDouble();
+        Assert.True(fps > 0 && mean > 0 && w.GetProperty("frameMsP99").GetDouble() >= mean * 0.99, w.ToString());
+        // A cap is never overrun (a shared machine may fall short of it, so only the upper side is judged).
+        if (cap > 0) Assert.True(fps <= cap * 1.05, $"{fps:F1} frames a second at a cap of {cap}");
+    }
+
     [WindowFact]
     public void The_built_in_player_wins_the_first_level_in_the_window_with_every_layer_drawing()
     {
@@ -44,8 +67,10 @@ public sealed class WindowRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var events = doc.RootElement.GetProperty("events");
         int Count(string name) => events.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
-        Assert.True(Count("ONLevelEnd") == 1 && Count("ONShotLastBullet") == 1, events.ToString());
-        Assert.Equal(0, Count("ONPlayerIsDead"));
+        Assert.True(Count("ONLevelEnd") >= 1 && Count("ONShotLastBullet") >= 1, events.ToString());
+        // Won and handed over through the end screens: a death would have reloaded level 2 instead.
+        var scenes = doc.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.Equal(new[] { 2, 3 }, scenes.Take(2));
         Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
         // A drawing layer that throws is switched off with a log line; the fight, the ragdolls and the
         // final-bullet flight must all draw.
@@ -66,16 +91,47 @@ public sealed class WindowRunTests : IDisposable
 
             Assert.True(result.ExitCode == 0, result.ToString());
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
-            var events = doc.RootElement.GetProperty("events");
-            int Count(string name) => events.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
-            Assert.True(Count("ONLevelEnd") == 1, $"scene {scene}: {events}");
+            // The level's own events: up to its end (the end screens and the next level follow).
+            var seen = new Dictionary<string, int>();
+            bool ended = false;
+            foreach (var e in doc.RootElement.GetProperty("timeline").EnumerateArray())
+            {
+                string name = e[1].GetString()!;
+                seen[name] = seen.GetValueOrDefault(name) + 1;
+                if (name == "ONLevelEnd") { ended = true; break; }
+            }
+            int Count(string name) => seen.GetValueOrDefault(name);
+            Assert.True(ended, $"scene {scene} never ended: {string.Join(", ", seen)}");
             Assert.Equal(0, Count("ONEnemyDuelShot") + Count("ONPlayerIsDead"));
             if (scene == "4") Assert.Equal(1, Count("ONEnemyGotKilled"));
-            else Assert.True(Count("ONBowFired") >= Count("ONEnemyGotKilled") && Count("ONAllEnemiesAreDead") == 1, events.ToString());
+            else Assert.True(Count("ONBowFired") >= Count("ONEnemyGotKilled") && Count("ONAllEnemiesAreDead") == 1, string.Join(", ", seen));
             Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
             Assert.DoesNotContain("layer failed", result.Error, StringComparison.Ordinal);
             Assert.True(PngImage.Load(shot).DistinctColours() > 2, "the picture is blank");
         }
+    }
+
+    [WindowFact]
+    public void The_end_screens_take_the_pointer_in_the_window_from_the_summary_to_the_prize_bar()
+    {
+        var report = _tmp.File("report.json");
+        var shot = _tmp.File("end.png");
+        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "level-end", "--autoplay", "--seconds", "20",
+            "--report", report, "--screenshot", shot, "--data-dir", _tmp.File("data"));
+
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var events = doc.RootElement.GetProperty("events");
+        Assert.True(events.TryGetProperty("OnOpenStore", out var store) && store.GetInt32() == 1, events.ToString());
+        Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
+        // The showcase fight pays 300 gold or a multiple; the built-in player spends some of it in the store.
+        var prefs = doc.RootElement.GetProperty("prefs");
+        Assert.True(prefs.GetProperty("GOLD").GetInt32() > 0, prefs.ToString());
+        Assert.True(prefs.EnumerateObject().Any(p => p.Name.EndsWith("Count", StringComparison.Ordinal) && p.Value.GetInt32() > 0),
+            "no upgrade was bought: " + prefs);
+        Assert.True(PngImage.Load(shot).DistinctColours() > 2, "the picture is blank");
     }
 
     [WindowFact(NeedsInput = true)]

@@ -83,7 +83,7 @@ public sealed class DuelSceneBuilder : LevelSceneBuilder
     {
         var root = new GameObject(HudName);
         DuelHudAssembly.Build(Stand, root.Transform);
-        LevelEndLayout.Build(root.Transform).isDuel = true;
+        LevelEnd.LevelEndLayout.Build(root.Transform, new LevelEnd.LevelEndOptions(IsDuel: true));
         return root;
     }
 

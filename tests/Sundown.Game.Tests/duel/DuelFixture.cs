@@ -21,7 +21,16 @@ internal sealed class DuelFixture : IDisposable
     public AccuracySlider Bar => Game.Find<AccuracySlider>()!;
     public EnemyDuelController Opponent => Game.Find<EnemyDuelController>()!;
     public CharacterHealth PlayerHealth => Game.Find<CharacterHealth>()!;
-    public LevelEndOverlay EndPanel => Game.Find<LevelEndOverlay>()!;
+    /// <summary>The end summary (found while it is still hidden).</summary>
+    public EndSummary Summary
+    {
+        get
+        {
+            var all = new List<EndSummary>();
+            EngineObject.FindObjectsOfType(all, includeInactive: true);
+            return Assert.Single(all);
+        }
+    }
     public UI.InputTracker Touch => Game.Find<UI.InputTracker>()!;
 
     public static LevelDuel Timing(float prompt = 1f, float reaction = 1f, float shoot = 0.2f, float sweep = 0.5f,

@@ -52,8 +52,11 @@ public sealed class DuelTimelineTests
         Assert.Equal(0, f.Log.Count("ONEnemyEquipWeapon:True"));
         Assert.Equal(0, f.Log.Count("ONEnemyDuelShot"));
         Assert.False(f.PlayerHealth.IsDead);
-        Assert.True(f.Game.StepUntil(() => f.EndPanel.IsShown, 3f));
-        Assert.True(f.EndPanel.Success);
+        // The summary counts the one shot and the one hit.
+        var summary = f.Summary;
+        Assert.True(f.Game.StepUntil(() => summary.LevelEnded, 4f), "the summary never came");
+        Assert.Equal("100%", summary.AccuracyShown);
+        Assert.Equal(1, summary.KillCount);
     }
 
     [Fact]
@@ -105,9 +108,11 @@ public sealed class DuelTimelineTests
 
         Assert.True(f.Game.StepUntil(() => f.Log.Count("ONLevelEnd:True") == 1, 2f));
         Assert.Equal(1f, f.Log.TimeOf("ONLevelEnd:True") - f.Log.TimeOf("ONEnemyDuelShot"), 1);
-        // The level ends "won" as every duel does; the panel tells the loss from the opponent's shot.
-        Assert.True(f.Game.StepUntil(() => f.EndPanel.IsShown, 3f));
-        Assert.False(f.EndPanel.Success);
+        // The level ends "won" as every duel does; the summary tells the loss from the opponent's shot.
+        var summary = f.Summary;
+        Assert.True(f.Game.StepUntil(() => summary.LevelEnded, 4f), "the summary never came");
+        Assert.Equal("0", summary.AccuracyShown);
+        Assert.Equal(0, summary.KillCount);
     }
 
     [Fact]
