@@ -110,13 +110,15 @@ public sealed class EconomyLoopTests : IDisposable
         }
     }
 
-    // Every won level's events, in the order a player's level runs: started, won, then its video events.
+    // Every level's events in the order its play runs: started, won, then the summary's video events. A duel
+    // reports no victory of its own (it has no health bar to send one), so its video events need only follow
+    // its start.
     private static void AssertAnalyticsPerLevel(string path, int wins, AdFill fill)
     {
         Assert.True(File.Exists(path), "no analytics.jsonl");
         string? level = null;
-        bool won = false;
-        int victories = 0, interstitials = 0;
+        bool won = false, video = false, duel = false;
+        int victories = 0, duels = 0, interstitials = 0;
         foreach (var line in File.ReadLines(path))
         {
             using var doc = JsonDocument.Parse(line);
@@ -130,21 +132,28 @@ public sealed class EconomyLoopTests : IDisposable
             {
                 case "level_started":
                     level = id;
-                    won = false;
+                    won = video = duel = false;
                     break;
                 case "level_victory":
-                    Assert.True(level == id && !won, $"{name} of {id} in {level}");
+                    Assert.True(level == id && !won && !video, $"{name} of {id} in {level}, won {won}, after a video {video}");
                     won = true;
                     victories++;
                     break;
+                case "duel_accuracy_green":
+                case "duel_accuracy_red":
+                    Assert.True(level == id && !won, $"{name} of {id} in {level}, won {won}");
+                    if (!duel) duels++;
+                    duel = true;
+                    break;
                 case "rv_button_Clicked" when p.GetProperty("screen_name").GetString() == "win":
                 case "rv_end_level":
-                    Assert.True(level == id && won, $"{name} of {id} before its level was won");
+                    Assert.True(level == id, $"{name} of {id} in {level}");
+                    video = true;
                     break;
             }
         }
         // The run may stop between a level's win and its summary: that last level has no reward yet.
-        Assert.InRange(victories, wins, wins + 1);
+        Assert.InRange(victories, wins - duels, wins + 1);
         if (fill == AdFill.Flaky) Assert.True(interstitials >= 1, "no interstitial was shown");
         if (fill == AdFill.None) Assert.Equal(0, interstitials);
     }

@@ -25,6 +25,7 @@ internal sealed class GoldLedger
     /// <summary>Build indices in the order they were entered.</summary>
     public List<int> Scenes { get; } = new();
 
+    /// <summary>Levels that ended on a summary with a reward.</summary>
     public int Wins { get; private set; }
 
     public int VideosPaid { get; private set; }
@@ -94,7 +95,8 @@ internal sealed class GoldLedger
         bus.ONSendLevelReward += amount =>
         {
             _reward = amount;
-            Wins++;
+            // A lost duel ends on the summary too, with nothing to pay.
+            if (amount > 0) Wins++;
         };
         bus.ONRewardedAdClicked += (vcCount, multiplier) =>
         {
