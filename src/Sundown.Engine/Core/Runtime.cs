@@ -63,6 +63,9 @@ public sealed class Runtime : IDisposable
     public bool PropagateExceptions { get; set; }
     public bool QuitRequested { get; set; }
 
+    /// <summary>Whether the window should cover the screen; see <see cref="Screen.FullScreen"/>.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Exceptions thrown by components and contained by the engine.</summary>
     public int ExceptionCount { get; private set; }
 
