@@ -191,8 +191,28 @@ public class LevelSceneBuilder
         TouchSurface.Build(hud.Canvas);
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
+        if (!Level.Flags.BowOnly) TutorialAssembly.Build(hud.Canvas.Transform);
+        Briefing.BriefingLayout.Build(root.Transform, LevelObjective(), EnemyCount());
+        Settings.SettingsLayout.Build(root.Transform);
         LevelEndLayout.Build(root.Transform);
         return root;
+    }
+
+    /// <summary>The poster's objective: the wanted man where a boss or mid-boss waits, else every bandit.</summary>
+    protected ObjectiveType LevelObjective()
+    {
+        if (Level.IsBossLevel) return ObjectiveType.wanted;
+        foreach (var zone in Level.Zones)
+            foreach (var enemy in zone.Enemies)
+                if (enemy.IsBoss || enemy.IsMidBoss) return ObjectiveType.wanted;
+        return Objectives.AllBandits;
+    }
+
+    private int EnemyCount()
+    {
+        int n = 0;
+        foreach (var zone in Level.Zones) n += zone.Enemies.Count;
+        return n;
     }
 
     /// <summary>The cut-scene's objects, or null for a level without one.</summary>

@@ -18,7 +18,6 @@ public sealed class FPSDisplay : Behaviour
     private float _timeleft;
     private float _currentFPS;
     private Text? _uguiText;
-    private bool _setUp;
 
     public float CurrentFPS => _currentFPS;
 
@@ -28,16 +27,12 @@ public sealed class FPSDisplay : Behaviour
     /// <summary>Never computed, as <see cref="FPSMedian"/>.</summary>
     public float FPSAverage => 0f;
 
-    protected override void Start()
+    // Hidden when created, before anything else sets up, so that a switch that shows it at its own set-up wins.
+    protected override void Awake()
     {
         _uguiText = GetComponent<Text>();
         _timeleft = updateInterval;
-        // Hidden by default; a later enable keeps it running.
-        if (!_setUp)
-        {
-            _setUp = true;
-            GameObject.SetActive(false);
-        }
+        GameObject.SetActive(false);
     }
 
     protected override void Update()
