@@ -41,7 +41,8 @@ public sealed class DebugViewRenderer : IFrameRenderer
 
     public void Draw(Runtime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.F3)) Visible = !Visible;
+        // The engine's latched key state, so a tap shorter than a frame still toggles it.
+        if (Input.GetKeyDown(KeyCode.F3)) Visible = !Visible;
         if (!Visible) return;
         float y = Margin;
         Line(_title, 0, ref y, Accent);

@@ -59,6 +59,7 @@ public sealed class WindowHost : IDisposable
         _nativeCaptures.OpenFrom(() => InitWindow(_settings.Width, _settings.Height, _settings.Title));
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be created");
         _open = true;
+        _input.Open();
         SetWindowMinSize(_settings.Width / 4, _settings.Height / 4);
         // Esc belongs to the game (it opens the settings), not to the window.
         SetExitKey(KeyboardKey.Null);
@@ -190,6 +191,7 @@ public sealed class WindowHost : IDisposable
         for (int i = _loadedRenderers.Count - 1; i >= 0; i--) Unload(_loadedRenderers[i].Unload, _loadedRenderers[i]);
         _loadedServices.Clear();
         _loadedRenderers.Clear();
+        _input.Dispose();
         CloseWindow();
         _nativeCaptures.Remove();
     }

@@ -8,8 +8,9 @@ namespace Sundown.Engine.Window;
 /// passed on, so a built-in player that writes the same input state is not overridden while the person
 /// at the desk does nothing. The left mouse button is the finger.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
+    private const int MaxEdgesPerFrame = 64;
     // Large enough for every native key code.
     private const int NativeKeyCount = 512;
     private readonly bool[] _held = new bool[(int)KeyCode.Count];
@@ -17,6 +18,18 @@ internal sealed class WindowInput
     private readonly bool[] _tapped = new bool[NativeKeyCount];
     private Vector2 _lastPointer;
     private bool _hasPointer, _pointerHeld;
+    private readonly LostTapDetector _taps = new();
+    private readonly bool[] _edges = new bool[MaxEdgesPerFrame];
+    private RawButtonEvents? _raw;
+
+    /// <summary>Starts listening for the button's raw events; call once the window is open.</summary>
+    public void Open() => _raw ??= new RawButtonEvents();
+
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        _raw = null;
+    }
 
     /// <summary>True when <paramref name="key"/> went down in the last <see cref="Feed"/>.</summary>
     public bool WasPressed(KeyCode key) => _pressed[(int)key];
@@ -38,12 +51,36 @@ internal sealed class WindowInput
             _hasPointer = true;
         }
         bool down = IsMouseButtonDown(MouseButton.Left);
-        if (down && !_pointerHeld) input.PressPointer(position);
+        if (down && !_pointerHeld)
+        {
+            input.PressPointer(position);
+            _taps.PolledPress();
+        }
         else if (!down && _pointerHeld) input.ReleasePointer();
         _pointerHeld = down;
+        FeedLostTaps(input, position);
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
+    }
+
+    private void FeedLostTaps(InputState input, Vector2 position)
+    {
+        if (_raw is null || !_raw.Available) return;
+        if (_taps.EndFrame(_pointerHeld))
+        {
+            // Both edges go in now; the input state hands them to consecutive frames.
+            input.PressPointer(position);
+            input.ReleasePointer();
+        }
+        int n = _raw.Drain(_edges);
+        // The raw events come from the whole screen: only presses over this window, while it has the focus.
+        bool ours = IsWindowFocused() && position.X >= 0f && position.Y >= 0f
+                    && position.X < GetScreenWidth() && position.Y < GetScreenHeight();
+        for (int i = 0; i < n; i++)
+        {
+            if (_edges[i] && ours) _taps.EventPress();
+        }
     }
 
     private void FeedKeys(InputState input)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Sundown.Engine;
 
 namespace Sundown;
 
@@ -48,6 +49,12 @@ internal static class CommandLine
             HelpName = "FILE",
             CustomParser = r => ParsePngPath(r),
         };
+        var ads = new Option<AdFill>("--ads")
+        {
+            Description = "The simulated advert network: ready (every advert loads), none (none ever does) or flaky (every other load and show fails).",
+            HelpName = "ready|none|flaky",
+            CustomParser = r => ParseAds(r),
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play through the pointer input." };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check every level file and exit." };
         var devScene = new Option<string?>("--dev-scene")
@@ -59,7 +66,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Sundown: a Wild-West cover shooter.")
         {
-            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, autoplay, checkLevels, devScene,
+            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, autoplay, checkLevels, devScene, ads,
         };
         // Response files and bundled short flags would turn a mistyped "-headless" into something else.
         var config = new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -90,6 +97,7 @@ internal static class CommandLine
             Autoplay = result.GetValue(autoplay),
             CheckLevels = result.GetValue(checkLevels),
             DevScene = result.GetValue(devScene),
+            Ads = result.GetValue(ads),
         };
         return new CommandLineParse(options, errors, result);
     }
@@ -137,6 +145,19 @@ internal static class CommandLine
             return null;
         }
         return text;
+    }
+
+    private static AdFill ParseAds(ArgumentResult r)
+    {
+        var text = Token(r);
+        switch (text)
+        {
+            case "ready": return AdFill.Ready;
+            case "none": return AdFill.None;
+            case "flaky": return AdFill.Flaky;
+        }
+        r.AddError($"--ads: '{text}' is not an advert fill (there are: ready, none, flaky).");
+        return AdFill.Ready;
     }
 
     private static ulong? ParseSeed(ArgumentResult r)

@@ -29,6 +29,9 @@ internal sealed class CommandLineOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>How the simulated advert network fills requests.</summary>
+    public Sundown.Engine.AdFill Ads { get; init; } = Sundown.Engine.AdFill.Ready;
+
     public bool CheckLevels { get; init; }
 
     /// <summary>A development scene to open instead of the game's build list.</summary>

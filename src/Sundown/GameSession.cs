@@ -26,6 +26,7 @@ internal static class GameSession
             Headless = options.Headless,
             NetworkProbe = NetworkProbeFor(options),
         });
+        runtime.GetSystem<AdService>().Fill = options.Ads;
         Log.Info($"Sundown {Application.Version}: data in {options.DataDirectory}, seed {seed}");
         using var signals = StopSignals.Install(runtime);
 

@@ -18,6 +18,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --scene -1", "--scene")]
     [InlineData("--headless --scene two", "--scene")]
     [InlineData("--headless --seed -5", "--seed")]
+    [InlineData("--headless --ads lots", "--ads")]
+    [InlineData("--headless --ads", "--ads")]
     [InlineData("--report --headless", "--report")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]

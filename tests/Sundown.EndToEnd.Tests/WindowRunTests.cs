@@ -91,7 +91,7 @@ public sealed class WindowRunTests : IDisposable
     public void A_mouse_click_in_the_real_window_reaches_a_button_of_the_interface()
     {
         var shot = _tmp.File("panel.png");
-        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "interface-test", "--seconds", "4", "--verbose",
+        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "interface-test", "--seconds", "8", "--verbose",
             "--screenshot", shot, "--data-dir", _tmp.File("data"));
         var id = window.FindWindow(Patience);
         Thread.Sleep(1000);   // let the panel settle
@@ -105,5 +105,25 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("button clicked (2)", result.Error, StringComparison.Ordinal);
         Assert.True(PngImage.Load(shot).DistinctColours() > 50, "the panel's picture is nearly blank");
+    }
+
+    [WindowFact(NeedsInput = true)]
+    public void A_tap_shorter_than_a_frame_still_presses_the_button()
+    {
+        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "interface-test", "--seconds", "4", "--verbose",
+            "--data-dir", _tmp.File("data"));
+        var id = window.FindWindow(Patience);
+        Thread.Sleep(1000);
+
+        for (int i = 0; i < 3; i++)
+        {
+            window.Tap(id, 270, 485);
+            Thread.Sleep(300);
+        }
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("button clicked (3)", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("button clicked (4)", result.Error, StringComparison.Ordinal);
     }
 }

@@ -101,7 +101,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        GameServices.Reset();
         if (!_ownsDataDirectory) return;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }

@@ -26,7 +26,8 @@ public static class FinalBulletRig
         Nodes.Child(bullet, "SparkParticle", new Vector3(0f, 0f, -0.02f));
         CharacterDresser.BulletPieces(bullet);
         Nodes.Inactive(bullet);
-        Nodes.Child(root.Transform, "BulletCam", new Vector3(0.05f, 0.04f, -0.35f));
+        // Right behind the bullet, a little above it: the bullet rides just below the middle of the view.
+        Nodes.Child(root.Transform, "BulletCam", new Vector3(0f, 0.03f, -0.35f));
         Nodes.Child(root.Transform, "CinematicCam", new Vector3(1.4f, 0.4f, 0.6f), new Vector3(8f, -115f, 0f));
         var arrow = WeaponModels.Arrow(root.Transform, "ArrowModel", Vector3.Zero);
         Nodes.Child(arrow, "Trail.A", new Vector3(0f, 0.01f, 0.05f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Characters;
 using Sundown.Engine;
 
 namespace Sundown.Content.Gameplay;
@@ -11,6 +12,18 @@ namespace Sundown.Content.Gameplay;
 public static class CameraRigAssembly
 {
     public const string MainCameraTag = "MainCamera";
+
+    /// <summary>What a camera's lens must stay out of and what may hide its subject: walls and props, the
+    /// ground, every character's hit zones and ragdoll parts, the player's body.</summary>
+    public const int LensMask = 1 | GameLayers.EnvironmentMask | GameLayers.GroundMask | GameLayers.EnemyHitZoneMask |
+        (1 << GameLayers.Ragdoll) | GameLayers.PlayerMask;
+
+    /// <summary>What a camera that hangs from the player is pulled in front of (never the player's own body,
+    /// which the sweep starts inside).</summary>
+    public const int PullInMask = GameLayers.EnvironmentMask | GameLayers.EnemyHitZoneMask | (1 << GameLayers.Ragdoll);
+
+    /// <summary>Radius of the sphere kept clear around a lens.</summary>
+    public const float LensRadius = 0.2f;
 
     /// <summary>Builds the rig for <paramref name="player"/> under <paramref name="parent"/>.</summary>
     public static CameraRigParts Build(Transform player, CameraRigSettings? settings = null, Transform? parent = null)
@@ -43,8 +56,15 @@ public static class CameraRigAssembly
         groupCamera.FollowDamping = new Vector3(0.4f, 0.4f, 0.4f);
         groupCamera.LookAt = groupObject.Transform;
         groupCamera.LookAtDamping = 0.3f;
-        groupCamera.GroupFraming = GroupFramingMode.Zoom;
+        groupCamera.GroupFraming = GroupFramingMode.FitMembers;
+        groupCamera.GroupFramingSize = settings.GroupFramingSize;
+        groupCamera.MinFieldOfView = settings.GroupFieldOfView;
+        groupCamera.MaxFieldOfView = settings.GroupMaxFieldOfView;
         groupCamera.FieldOfView = settings.GroupFieldOfView;
+        groupCamera.AvoidObstacles = true;
+        groupCamera.CollisionMask = PullInMask;
+        groupCamera.CollisionRadius = LensRadius;
+        groupCamera.CollisionAnchor = ChestOf(player);
 
         var lastCamera = VirtualCameraObject("LastCamera", rig.Transform);
         lastCamera.Priority = 1;
@@ -52,8 +72,13 @@ public static class CameraRigAssembly
         lastCamera.FollowSpace = CameraFollowSpace.TargetYaw;
         lastCamera.FollowOffset = settings.LastFollowOffset;
         lastCamera.FieldOfView = settings.LastFieldOfView;
+        lastCamera.LookAtDamping = 0.25f;
+        // It starts beside the body, wherever the bullet camera left off: a blend would cross the body.
+        lastCamera.BlendIn = CameraBlend.Cut;
         lastCamera.Enabled = false;
         var last = lastCamera.GameObject.AddComponent<LastCamera>();
+        last.spotMask = LensMask;
+        last.lensRadius = LensRadius;
 
         return new CameraRigParts(camera, brain, groupCamera, group, targetSetter, lastCamera, last);
     }
@@ -66,6 +91,14 @@ public static class CameraRigAssembly
         var setter = route.AddComponent<TargetSetter>();
         setter.isBossLevel = isBossLevel;
         return setter;
+    }
+
+    // The model's centre mark (model child 1) when the player has the character layout, else the root.
+    private static Transform ChestOf(Transform player)
+    {
+        if (player.ChildCount <= PlayerCharacter.ModelIndex) return player;
+        var model = player.GetChild(PlayerCharacter.ModelIndex);
+        return model.ChildCount > 1 ? model.GetChild(1) : player;
     }
 
     private static VirtualCamera VirtualCameraObject(string name, Transform parent)

@@ -10,27 +10,53 @@ internal static class Effects
     private static readonly Vector4 WindColor = new(0.95f, 0.93f, 0.88f, 0.55f);
     private static readonly Vector4 SparkColor = new(1f, 0.7f, 0.3f, 1f);
     private static readonly Vector4 TrailColor = new(1f, 0.95f, 0.85f, 0.8f);
+    private static readonly Vector4 StarColor = new(1f, 0.93f, 0.7f, 1f);
+    private static readonly Vector4 SmokeColor = new(0.72f, 0.68f, 0.62f, 0.55f);
 
-    /// <summary>A short forward burst of warm sparks at the barrel's end.</summary>
-    public static ParticleSystem MuzzleFlash(GameObject at)
+    /// <summary>
+    /// The flash of one shot at the barrel's end, sized by <paramref name="scale"/>: a bright star that reads even
+    /// from the far side of the street during its few frames, a forward spray of sparks, and a puff of smoke that
+    /// lingers after it (children of the star, so playing the star plays all three).
+    /// </summary>
+    public static ParticleSystem MuzzleFlash(GameObject at, float scale = 1f)
     {
-        var p = at.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.12f;
-        p.EmissionRate = 0f;
-        p.Bursts = new[] { new ParticleBurst(0f, 14) };
-        p.StartLifetime = new FloatRange(0.05f, 0.1f);
-        p.StartSpeed = new FloatRange(2f, 5f);
-        p.StartSize = new FloatRange(0.05f, 0.12f);
-        p.StartColor = FlashColor;
-        p.Shape = ParticleShape.Cone;
-        p.ConeAngle = 14f;
-        p.ShapeRadius = 0.01f;
-        p.RenderMode = ParticleRenderMode.Stretched;
-        p.Additive = true;
-        p.MaxParticles = 32;
-        return p;
+        var star = OneShot(at, 3, 0.1f);
+        star.StartLifetime = new FloatRange(0.07f, 0.11f);
+        star.StartSpeed = new FloatRange(0f, 0.4f * scale);
+        star.StartSize = new FloatRange(0.32f * scale, 0.48f * scale);
+        star.StartRotation = new FloatRange(0f, 360f);
+        star.StartColor = StarColor;
+        star.SizeOverLifetime = new ParticleCurve(1f, 0.35f);
+        star.Shape = ParticleShape.Sphere;
+        star.ShapeRadius = 0.01f;
+        star.Additive = true;
+        star.SimulationSpace = ParticleSimulationSpace.Local;
+
+        var sparks = OneShot(Characters.Nodes.Child(at.Transform, "Sparks").GameObject, 12, 0.1f);
+        sparks.StartLifetime = new FloatRange(0.06f, 0.12f);
+        sparks.StartSpeed = new FloatRange(3f * scale, 6f * scale);
+        sparks.StartSize = new FloatRange(0.04f * scale, 0.08f * scale);
+        sparks.StartColor = FlashColor;
+        sparks.Shape = ParticleShape.Cone;
+        sparks.ConeAngle = 14f;
+        sparks.ShapeRadius = 0.01f;
+        sparks.RenderMode = ParticleRenderMode.Stretched;
+        sparks.Additive = true;
+
+        var smoke = OneShot(Characters.Nodes.Child(at.Transform, "Smoke").GameObject, 6, 0.1f);
+        smoke.StartLifetime = new FloatRange(0.45f, 0.8f);
+        smoke.StartSpeed = new FloatRange(0.3f * scale, 0.9f * scale);
+        smoke.StartSize = new FloatRange(0.12f * scale, 0.2f * scale);
+        smoke.StartRotation = new FloatRange(0f, 360f);
+        smoke.StartColor = SmokeColor;
+        smoke.SizeOverLifetime = new ParticleCurve(1f, 3f);
+        smoke.ColorOverLifetime = new ColorGradient(Vector4.One, new Vector4(1f, 1f, 1f, 0f));
+        smoke.Shape = ParticleShape.Cone;
+        smoke.ConeAngle = 25f;
+        smoke.ShapeRadius = 0.02f;
+        smoke.Drag = 1.5f;
+        smoke.GravityModifier = -0.05f;
+        return star;
     }
 
     /// <summary>Streaks of air flowing back past the flying bullet.</summary>
@@ -86,6 +112,18 @@ internal static class Effects
         t.MinVertexDistance = 0.05f;
         t.Emitting = false;
         return t;
+    }
+
+    private static ParticleSystem OneShot(GameObject at, int count, float duration)
+    {
+        var p = at.AddComponent<ParticleSystem>();
+        p.PlayOnAwake = false;
+        p.Looping = false;
+        p.Duration = duration;
+        p.EmissionRate = 0f;
+        p.Bursts = new[] { new ParticleBurst(0f, count) };
+        p.MaxParticles = count * 2;
+        return p;
     }
 
     private static ParticleSystem Looping(GameObject at, float rate)

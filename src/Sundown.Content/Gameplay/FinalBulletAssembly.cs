@@ -39,17 +39,27 @@ public static class FinalBulletAssembly
         Effects.Circle(arrow.GetChild(4).GameObject);
         Effects.Spark(arrow.GetChild(5).GameObject);
 
-        // Right behind the bullet, looking where it flies.
+        // Right behind the bullet, looking at it.
         var chase = Camera(root.Transform.GetChild(FinalBulletRig.BulletCameraIndex), 32f);
         chase.BlendIn = CameraBlend.Cut;
+        chase.LookAt = model;
         // Beside the path, turning to follow the bullet in.
         var side = Camera(root.Transform.GetChild(FinalBulletRig.CinematicCameraIndex), 38f);
         side.LookAt = model;
-        side.LookAtDamping = 0.15f;
-        side.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, 0.25f);
+        side.LookAtDamping = 0.05f;
+        // It waits near the target, far from the chase camera: a blend between them would cross the scene.
+        side.BlendIn = CameraBlend.Cut;
 
         var bullet = root.AddComponent<Bullet>();
         bullet.rotateSpeed = SpinSpeed;
+        bullet.cameraSpotMask = CameraRigAssembly.LensMask;
+        bullet.cameraLensRadius = CameraRigAssembly.LensRadius;
+        bullet.chaseOffsets = new[]
+        {
+            root.Transform.GetChild(FinalBulletRig.BulletCameraIndex).LocalPosition,
+            new Vector3(0f, 0.12f, -0.4f), new Vector3(0.18f, 0.08f, -0.4f), new Vector3(-0.18f, 0.08f, -0.4f),
+            new Vector3(0f, 0.25f, -0.45f),
+        };
         return bullet;
     }
 

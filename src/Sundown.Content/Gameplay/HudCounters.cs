@@ -28,7 +28,7 @@ public static class HudCounters
     private static void Checker(Transform parent, string name, float x, Vector4 iconTint)
     {
         var rect = UiFactory.Element(name, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(260f, 104f), new Vector2(x, 0f));
-        var plate = UiFactory.Image("Count", rect.Transform, ProceduralSprites.Pill, WithAlpha(WoodDark, 0.85f));
+        var plate = UiFactory.Image("Count", rect.Transform, ProceduralSprites.Pill, WoodDark);   // opaque: a sign in the world behind never shows through
         plate.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(170f, 84f), new Vector2(40f, 0f));
         plate.BorderScale = 0.7f;
         var label = UiFactory.OutlinedLabel("Label", plate.Transform, "0/0", 58f, Parchment);

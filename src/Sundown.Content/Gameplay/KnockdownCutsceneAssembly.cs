@@ -15,6 +15,8 @@ namespace Sundown.Content.Gameplay;
 public static class KnockdownCutsceneAssembly
 {
     public const string ContinueCaption = "CONTINUE";
+    public const string StoryHeadline = "AMBUSHED!";
+    public const string StoryLine = "The gang left you in the dust and rode off with the gold. Get up, cowboy: it's time to take it back.";
 
     /// <summary>How far the eyelids reach past the screen's edge when open (reference units).</summary>
     public const float EyelidHeight = 1400f;
@@ -47,6 +49,7 @@ public static class KnockdownCutsceneAssembly
         var holder = UiFactory.Element("Continue", canvas.Transform).Stretch();
         var button = UiFactory.Button("ContinueButton", holder.Transform, ProceduralSprites.ButtonGreen, ContinueCaption, 80f);
         button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(560f, 180f), new Vector2(0f, -560f));
+        StoryCaption(holder.Transform);
         holder.GameObject.SetActive(false);
 
         var cut = player.AddComponent<CinematicCharacterController>();
@@ -67,6 +70,22 @@ public static class KnockdownCutsceneAssembly
         cut.punchSfx = SoundLibrary.Instance.GetHit;
         cut.fallSfx = SoundLibrary.Instance.Death;
         return cut;
+    }
+
+    /// <summary>After the eyes shut the screen is black: a plank tells what just happened and what comes next.
+    /// Children 1 and on of the holder (child 0 is the button the controller wires).</summary>
+    private static void StoryCaption(Transform holder)
+    {
+        var plank = UiFactory.Image("Story", holder, ProceduralSprites.WoodPanel);
+        plank.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 560f), new Vector2(0f, 120f));
+        plank.RaycastTarget = false;
+        var headline = UiFactory.OutlinedLabel("Headline", plank.Transform, StoryHeadline, 110f, Gold);
+        headline.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -110f));
+        headline.Wrap = false;
+        headline.RaycastTarget = false;
+        var line = UiFactory.Label("Line", plank.Transform, StoryLine, 54f, TextFont.Sans, Parchment);
+        line.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(800f, 330f), new Vector2(0f, 200f));
+        line.RaycastTarget = false;
     }
 
     private static VirtualCamera VirtualCameraObject(string name, Transform parent)

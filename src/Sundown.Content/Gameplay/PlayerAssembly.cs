@@ -24,6 +24,9 @@ public static class PlayerAssembly
     public const float RunSpeed = 5f;
     public const float RunAcceleration = 12f;
     public const float AimFieldOfView = 40f;
+    /// <summary>Metres between the hero's head and the aim camera, across the view: the head and hat stay at the
+    /// edge of the 40° portrait view.</summary>
+    public const float AimShoulderClearance = 0.75f;
     public const int AimRestPriority = 5;
     public const int DeathRestPriority = 1;
 
@@ -78,7 +81,7 @@ public static class PlayerAssembly
 
         pc.HolsteredRevolver.GameObject.AddComponent<PistolController>().onHand = false;
         pc.RevolverInHand.GameObject.AddComponent<PistolController>().onHand = true;
-        Effects.MuzzleFlash(pc.RevolverInHand.GetChild(1).GameObject);
+        Effects.MuzzleFlash(pc.RevolverInHand.GetChild(1).GameObject, 0.6f);
 
         var deathCamera = root.Transform.GetChild(PlayerCharacter.DeathCameraIndex).GameObject.AddComponent<VirtualCamera>();
         deathCamera.Priority = DeathRestPriority;
@@ -95,13 +98,13 @@ public static class PlayerAssembly
         impulse.Duration = 0.25f;
         taker.AddComponent<ThirdPerson.CharacterDamageTaker>();
 
-        var aimCamera = AimCameraObject(root.Transform, pc.AimPivot);
+        var aimCamera = AimCameraObject(root.Transform, pc.AimPivot, pc.Model.Rig.Head);
         return new PlayerRig(pc, aimCamera, deathCamera);
     }
 
     // Over the right shoulder, aimed at the point ten metres down the pivot's line, so the screen centre
     // (where the shot goes) is where the pivot points.
-    private static VirtualCamera AimCameraObject(Transform root, Transform pivot)
+    private static VirtualCamera AimCameraObject(Transform root, Transform pivot, Transform head)
     {
         var go = new GameObject("AimCamera");
         go.Transform.SetParent(root, false);
@@ -115,7 +118,14 @@ public static class PlayerAssembly
         cam.FieldOfView = AimFieldOfView;
         cam.ListenToImpulses = true;
         cam.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, 0.3f);
+        cam.AvoidObstacles = true;
+        cam.CollisionMask = CameraRigAssembly.PullInMask;
+        cam.CollisionRadius = CameraRigAssembly.LensRadius;
         go.AddComponent<AimCamera>();
+        var shoulder = go.AddComponent<AimCameraShoulder>();
+        shoulder.head = head;
+        shoulder.clearance = AimShoulderClearance;
+        shoulder.obstacleMask = GameLayers.EnvironmentMask;
         return cam;
     }
 }

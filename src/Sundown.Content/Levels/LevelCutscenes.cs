@@ -7,7 +7,7 @@ using Sundown.Engine;
 namespace Sundown.Content.Levels;
 
 /// <summary>
-/// The two cut-scenes a level file can name. The robbery: <see cref="CinematicBoss"/> with its pistol and two
+/// The two cut-scenes a level file can name. The robbery: <see cref="CinematicBoss"/> with its two
 /// labels on a canvas, fired by an event of its own short clip. The knock-down: the walk target and the two
 /// figures under "Knockdown", with <see cref="CinematicCharacterController"/> on the player's root — it tests
 /// its own position against the walk target, so it must ride on the walking object, or the walk never ends.
@@ -21,9 +21,6 @@ public static class LevelCutscenes
     /// <summary>When the boss's gold grab fires in the robbery clip, seconds after the level starts.</summary>
     public const float RobberyEventTime = 0.6f;
 
-    /// <summary>How long the pistol picture stays up.</summary>
-    public const float PistolShownTime = 2.5f;
-
     public const string PistolCaption = "HANDS UP!";
 
     /// <summary>Where the knock-down's lying-down camera sits, in the player's heading frame.</summary>
@@ -34,12 +31,6 @@ public static class LevelCutscenes
         var root = new GameObject(RobberyName);
         var robbery = root.AddComponent<CinematicBoss>();
         var canvas = UiFactory.Canvas("RobberyCanvas", CanvasSortingOrder, root.Transform);
-
-        var pistol = UiFactory.Image("Pistol", canvas.Transform, ProceduralSprites.Cylinder);
-        pistol.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 560f));
-        pistol.RaycastTarget = false;
-        pistol.GameObject.AddComponent<CloseInTime>().delay = PistolShownTime;
-        pistol.GameObject.SetActive(false);
 
         var pistolText = UiFactory.OutlinedLabel("PistolText", canvas.Transform, PistolCaption, 130f, UiPalette.Gold);
         pistolText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 180f), new Vector2(0f, 300f));
@@ -53,7 +44,8 @@ public static class LevelCutscenes
             t.Wrap = false;
             t.RaycastTarget = false;
         }
-        robbery.pistol = pistol.GameObject;
+        // The boss's own drawn revolver is the threat on screen; a flat picture of a cylinder over the hero's
+        // head read as a stray reload icon, so the robbery shows its two captions only.
         robbery.pistolText = pistolText;
         robbery.moneyText = moneyText;
 

@@ -28,8 +28,9 @@ public class LevelSceneBuilder
     /// <summary>Local x of the player's lean marks (children 1 and 2): where the model stands when leaning out.</summary>
     public const float LeanOffset = PlayerCharacter.LeanOffset;
 
-    /// <summary>Radius the group camera gives the player when it frames him.</summary>
-    public const float PlayerFramingRadius = 1.6f;
+    /// <summary>Radius the group camera gives the player when it frames him: his body from boots to hat
+    /// about his centre. The camera keeps all of that sphere in view, beside the enemy it frames with him.</summary>
+    public const float PlayerFramingRadius = 0.9f;
 
     /// <summary>The group camera never narrows below this (degrees).</summary>
     public const float MinGroupFieldOfView = 38f;
@@ -62,6 +63,7 @@ public class LevelSceneBuilder
         GameLayers.Register();
         // A level opened straight from the command line has no loading scene before it.
         if (!Managers.AudioManager.IsInitialized) AudioManagerPrefab.Build();
+        Ads.AdsPrefab.EnsureBuilt();
         var levelManager = BuildLevelManager();
         var environment = BuildEnvironment();
         var route = BuildRoute();
@@ -167,8 +169,7 @@ public class LevelSceneBuilder
         CameraRig = CameraRigAssembly.Build(player.Root.Transform, new CameraRigSettings { IsBossLevel = Level.IsBossLevel }, root.Transform);
         CameraRig.MainCamera.NearClip = 0.1f;
         CameraRig.MainCamera.FarClip = 600f;
-        // Frame the player by his body, not his boots, and never zoom in closer than the street needs: alone
-        // (before the start, while running) he fills the lower third with the street ahead above him.
+        // Frame the player by his body, not his boots, and never zoom in closer than the street needs.
         CameraRig.TargetGroup.SetTarget(0, player.Character.Model.Center);
         CameraRig.TargetGroup.SetRadius(0, PlayerFramingRadius);
         CameraRig.GroupCamera.MinFieldOfView = MinGroupFieldOfView;

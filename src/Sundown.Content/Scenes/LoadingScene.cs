@@ -20,6 +20,7 @@ public static class LoadingScene
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("PlayerResourceManager").AddComponent<PlayerResourceManager>();
         Audio.AudioManagerPrefab.Build();
+        Ads.AdsPrefab.Build();
         new GameObject("LoadingManager").AddComponent<LoadingManager>();
         new GameObject("InternetChecker").AddComponent<InternetChecker>();
         LoadingScreenLayout.BuildSplash();

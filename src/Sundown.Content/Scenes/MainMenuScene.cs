@@ -21,6 +21,7 @@ public static class MainMenuScene
     public static void Build()
     {
         if (!Managers.AudioManager.IsInitialized) AudioManagerPrefab.Build();
+        Ads.AdsPrefab.EnsureBuilt();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         BuildBackdrop();
         BuildInterface();

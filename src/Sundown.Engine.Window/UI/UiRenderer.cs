@@ -134,18 +134,31 @@ public sealed class UiRenderer : IFrameRenderer
 
     // ---- labels -------------------------------------------------------------------------------
 
+    /// <summary>A label's font size and box in window pixels, as drawing lays it out; false when it is scaled
+    /// to nothing.</summary>
+    internal static bool PixelBox(Text text, out float sx, out float sy, out float fontPx, out float boxW, out float boxH)
+    {
+        var rt = text.RectTransform;
+        var m = rt.LocalToScreen;
+        sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        fontPx = boxW = boxH = 0f;
+        if (sx < 1e-4f || sy < 1e-4f) return false;
+        var box = rt.Rect;
+        fontPx = MathF.Round(text.FontSize * sy * 2f) * 0.5f;
+        boxW = MathF.Round(box.Width * sx);
+        boxH = MathF.Round(box.Height * sy);
+        return true;
+    }
+
     private void DrawText(Text text)
     {
         var baseColor = text.DrawColor;
         if (baseColor.W <= 0.002f || text.Value.Length == 0) return;
         var rt = text.RectTransform;
         var m = rt.LocalToScreen;
-        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        if (sx < 1e-4f || sy < 1e-4f) return;
+        if (!PixelBox(text, out float sx, out float sy, out float fontPx, out float boxW, out float boxH)) return;
         var box = rt.Rect;
-        float fontPx = MathF.Round(text.FontSize * sy * 2f) * 0.5f;
-        float boxW = MathF.Round(box.Width * sx), boxH = MathF.Round(box.Height * sy);
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();

@@ -11,4 +11,9 @@ public enum GroupFramingMode
 
     /// <summary>Move the camera toward or away from the group along its line of sight.</summary>
     Dolly,
+
+    /// <summary>Aim at the middle of the members' angular spread and widen the field of view until every member's
+    /// sphere is inside the frame, across as well as up (the screen's aspect counts): a member close to the lens
+    /// is never pushed off the edge by a weighted centre far away.</summary>
+    FitMembers,
 }

@@ -25,6 +25,8 @@ public sealed partial class VirtualCamera
             position = _dampedPosition;
         }
         else position = transform.Position;
+        IsPulledIn = false;
+        if (_avoidObstacles) AvoidObstacle(follow, ref position);
 
         float fov = _fieldOfView;
         Quaternion rotation;
@@ -36,7 +38,8 @@ public sealed partial class VirtualCamera
             if (group is not null && !group.IsEmpty)
             {
                 aim = group.Centre;
-                FrameGroup(group, aim, ref position, ref fov, transform);
+                if (_groupFraming == GroupFramingMode.FitMembers) FitMembers(group, position, ref aim, ref fov);
+                else FrameGroup(group, aim, ref position, ref fov, transform);
             }
             else aim = lookAt.Position + _lookAtOffset;
             var toAim = aim - position;
@@ -101,6 +104,73 @@ public sealed partial class VirtualCamera
         float tanHalf = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
         float needed = radius / (_groupFramingSize * tanHalf);
         position = aim + dir * Mathf.Clamp(needed, _minDistance, MathF.Max(_minDistance, _maxDistance));
+    }
+
+    private void AvoidObstacle(Transform? follow, ref Vector3 position)
+    {
+        var anchor = IsAlive(_collisionAnchor) ? _collisionAnchor : follow;
+        if (anchor is null) return;
+        var from = anchor.Position;
+        var away = position - from;
+        float length = away.Length();
+        if (length < 1e-4f) return;
+        var dir = away / length;
+        if (!Physics.SphereCast(from, _collisionRadius, dir, out var hit, length, _collisionMask, QueryTriggerInteraction.Collide))
+            return;
+        position = from + dir * MathF.Max(0f, hit.Distance);
+        IsPulledIn = true;
+    }
+
+    // Angular extents of the members about the line to the first one; the view aims at their middle and opens
+    // until the wider of the two spreads (across is narrowed by the aspect) fills the framing share. Members are
+    // taken in order and one that would need more than the widest lens is left out, so the first member (the
+    // hero) is always framed, even with the enemy behind the camera.
+    private void FitMembers(CameraTargetGroup group, Vector3 position, ref Vector3 aim, ref float fov)
+    {
+        Quaternion basis = Quaternion.Identity, inverse = Quaternion.Identity;
+        bool haveAxis = false;
+        float aspect = Screen.Width > 0 && Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f;
+        float maxTan = MathF.Tan(_maxFieldOfView * 0.5f * Mathf.Deg2Rad);
+        float yawMin = 0f, yawMax = 0f, pitchMin = 0f, pitchMax = 0f, distanceSum = 0f;
+        int taken = 0;
+        for (int i = 0; i < group.MemberCount; i++)
+        {
+            var t = group.GetTarget(i);
+            if (group.GetWeight(i) <= 0f || !IsAlive(t)) continue;
+            var offset = t!.Position - position;
+            if (offset.LengthSquared() < 1e-8f) continue;
+            if (!haveAxis)
+            {
+                basis = Quat.LookRotation(offset, Vector3.UnitY);
+                inverse = Quaternion.Inverse(basis);
+                haveAxis = true;
+            }
+            var local = Vector3.Transform(offset, inverse);
+            float distance = local.Length();
+            float spread = MathF.Asin(MathF.Min(1f, group.GetRadius(i) / distance));
+            float yaw = MathF.Atan2(local.X, local.Z);
+            float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z));
+            float y0 = taken == 0 ? yaw - spread : MathF.Min(yawMin, yaw - spread);
+            float y1 = taken == 0 ? yaw + spread : MathF.Max(yawMax, yaw + spread);
+            float p0 = taken == 0 ? pitch - spread : MathF.Min(pitchMin, pitch - spread);
+            float p1 = taken == 0 ? pitch + spread : MathF.Max(pitchMax, pitch + spread);
+            if (taken > 0 && NeededTan(y0, y1, p0, p1, aspect) > maxTan) continue;
+            yawMin = y0; yawMax = y1; pitchMin = p0; pitchMax = p1;
+            distanceSum += distance;
+            taken++;
+        }
+        if (taken == 0) return;
+        float midYaw = (yawMin + yawMax) * 0.5f, midPitch = (pitchMin + pitchMax) * 0.5f;
+        var dir = new Vector3(MathF.Sin(midYaw) * MathF.Cos(midPitch), MathF.Sin(midPitch), MathF.Cos(midYaw) * MathF.Cos(midPitch));
+        aim = position + Vector3.Transform(dir, basis) * (distanceSum / taken);
+        float wanted = 2f * MathF.Atan(NeededTan(yawMin, yawMax, pitchMin, pitchMax, aspect)) * Mathf.Rad2Deg;
+        fov = Mathf.Clamp(wanted, MathF.Min(_minFieldOfView, _maxFieldOfView), _maxFieldOfView);
+    }
+
+    private float NeededTan(float yawMin, float yawMax, float pitchMin, float pitchMax, float aspect)
+    {
+        float halfAcross = MathF.Min((yawMax - yawMin) * 0.5f, 1.5f), halfUp = MathF.Min((pitchMax - pitchMin) * 0.5f, 1.5f);
+        return MathF.Max(MathF.Tan(halfUp), MathF.Tan(halfAcross) / aspect) / _groupFramingSize;
     }
 
     private void ApplyNoise(float dt, ref Vector3 position, ref Quaternion rotation)

@@ -35,6 +35,10 @@ public sealed partial class VirtualCamera : Behaviour
     [SerializeField] private float _impulseGain = 1f;
     [SerializeField] private int _impulseChannelMask = -1;
     [SerializeField] private CameraBlend? _blendIn;
+    [SerializeField] private bool _avoidObstacles;
+    [SerializeField] private float _collisionRadius = 0.2f;
+    [SerializeField] private int _collisionMask = Physics.DefaultRaycastLayers;
+    [SerializeField] private Transform? _collisionAnchor;
 
     private Vector3 _dampedPosition;
     private Quaternion _dampedRotation = Quaternion.Identity;
@@ -193,6 +197,39 @@ public sealed partial class VirtualCamera : Behaviour
         get => _blendIn;
         set => _blendIn = value;
     }
+
+    /// <summary>Keep the lens out of colliders: each update a sphere of <see cref="CollisionRadius"/> is swept from
+    /// <see cref="CollisionAnchor"/> (or the follow target) to the wanted position, and the camera stops where it
+    /// would first touch something on <see cref="CollisionMask"/> (triggers included, so bodies count).</summary>
+    public bool AvoidObstacles
+    {
+        get => _avoidObstacles;
+        set => _avoidObstacles = value;
+    }
+
+    /// <summary>Radius of the sphere kept clear around the lens (at least the near plane's reach).</summary>
+    public float CollisionRadius
+    {
+        get => _collisionRadius;
+        set => _collisionRadius = float.IsFinite(value) ? MathF.Max(0.01f, value) : 0.2f;
+    }
+
+    /// <summary>Layers the lens stays out of.</summary>
+    public int CollisionMask
+    {
+        get => _collisionMask;
+        set => _collisionMask = value;
+    }
+
+    /// <summary>The point the view hangs from: the sweep starts here. Null uses <see cref="Follow"/>.</summary>
+    public Transform? CollisionAnchor
+    {
+        get => _collisionAnchor;
+        set => _collisionAnchor = value;
+    }
+
+    /// <summary>The last update pulled the camera in front of an obstacle.</summary>
+    public bool IsPulledIn { get; private set; }
 
     /// <summary>The brain shows (or is blending into) this camera.</summary>
     public bool IsLive { get; internal set; }

@@ -41,7 +41,7 @@ public sealed class LoadingManager : Behaviour
     private IEnumerator OpenFirstScene()
     {
         yield return new WaitForSeconds(3f);
-        GameServices.DisplayBanner();
+        AdsController.Instance.DisplayBanner();
         GameManager.Instance.OpenLevel(PrefKeys.LastLevel.Exists ? 1 : 2);
     }
 

@@ -96,7 +96,11 @@ public sealed class EnemyHealth : Behaviour
             _hitParticle.Transform.Position = hitPosition;
             if (!_bloodTurnedOff) _hitParticle.Play(true);
         }
-        if (bodyPart == BodyPart.Head && !_bloodTurnedOff) _headshotPartcile?.Play(true);
+        if (bodyPart == BodyPart.Head && !_bloodTurnedOff && _headshotPartcile is not null)
+        {
+            _headshotPartcile.Transform.Position = hitPosition;
+            _headshotPartcile.Play(true);
+        }
 
         if (isBoss || isMidBoss)
         {

@@ -57,7 +57,7 @@ public sealed class LevelEndOverlay : Behaviour
     public void Leave()
     {
         button?.OnClick.RemoveListener(Leave);
-        Managers.AudioManager.Instance.PlayButtonClick();
+        Utilities.ButtonPress.Feedback();
         if (_success) Managers.GameManager.Instance.OpenNextLevel();
         else Managers.GameManager.Instance.ReloadLevel();
     }

@@ -35,7 +35,9 @@ public sealed class CPISceneControl : Behaviour
     private Text? Wire(int child, Action onClick)
     {
         var go = Transform.GetChild(child).GameObject;
-        go.GetComponent<Button>()?.OnClick.AddListener(onClick);
+        var button = go.GetComponent<Button>();
+        button?.OnClick.AddListener(Utilities.ButtonPress.Feedback);
+        button?.OnClick.AddListener(onClick);
         return go.GetComponentInChildren<Text>();
     }
 

@@ -19,5 +19,9 @@ public sealed class MenuPlayButton : Behaviour
         button?.OnClick.AddListener(StartGame);
     }
 
-    public void StartGame() => Managers.GameManager.Instance.OpenLevel(lastScene);
+    public void StartGame()
+    {
+        Utilities.ButtonPress.Feedback();
+        Managers.GameManager.Instance.OpenLevel(lastScene);
+    }
 }

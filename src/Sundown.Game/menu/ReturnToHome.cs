@@ -19,7 +19,11 @@ public sealed class ReturnToHome : Behaviour
         Managers.EventManager.Instance.ONTurnOffUI += ONTurnOffUI;
     }
 
-    public void ReturnToMainMenu() => Managers.GameManager.Instance.ReturnToMainMenu();
+    public void ReturnToMainMenu()
+    {
+        Utilities.ButtonPress.Feedback();
+        Managers.GameManager.Instance.ReturnToMainMenu();
+    }
 
     private void ONTurnOffUI()
     {

@@ -57,7 +57,7 @@ public sealed class StartButton : Behaviour
         Managers.EventManager.Instance.ONOnStartPressed();
         startButton?.OnClick.RemoveListener(StartGame);
         if (startText is not null) Tween.Kill(startText);
-        Managers.AudioManager.Instance.PlayButtonClick();
+        ButtonPress.Feedback();
         GameObject.SetActive(false);
     }
 }

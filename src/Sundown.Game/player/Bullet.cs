@@ -27,6 +27,25 @@ public sealed class Bullet : Behaviour
     /// <summary>The model spins (never cleared: it spins on while hidden).</summary>
     public bool isActive;
 
+    /// <summary>What the watching camera's lens stays out of and what may block its view (bodies included).</summary>
+    public int cameraSpotMask = Physics.DefaultRaycastLayers;
+
+    public float cameraLensRadius = 0.25f;
+
+    /// <summary>Where the watching camera may wait for the bullet, around the hit point (metres and degrees from
+    /// the shooter's side of the line of fire, in the order tried).</summary>
+    public float[] spotDistances = { 2.6f, 3.4f, 1.9f };
+    public float[] spotHeights = { 0.35f, 0.9f, -0.2f };
+    public float[] spotAngles = { 55f, -55f, 35f, -35f, 80f, -80f, 110f, -110f };
+
+    /// <summary>Places for the chasing camera behind the bullet (rig axes), in the order tried: the first whose
+    /// lens stays clear along the whole chase is used. When none is, the watching camera takes over at once.</summary>
+    public Vector3[] chaseOffsets = { new(0f, 0.03f, -0.35f) };
+
+    /// <summary>Metres past the muzzle the flight starts: a camera right behind the muzzle would sit in the
+    /// hero's gun arm.</summary>
+    public float muzzleLead = 0.45f;
+
     private Transform? _bulletObject;
     private Transform? _arrowObject;
     private ParticleSystem? _arrowWindParticle;
@@ -35,6 +54,8 @@ public sealed class Bullet : Behaviour
     private readonly TrailRenderer?[] _arrowTrails = new TrailRenderer?[3];
     private Transform? _finalBulletPoint;
     private bool _isUsingBow;
+    private Transform? _cinematicSpot;
+    private Vector3[] _spotCandidates = Array.Empty<Vector3>();
 
     internal Transform? FinalBulletPoint => _finalBulletPoint;
 
@@ -64,6 +85,16 @@ public sealed class Bullet : Behaviour
         }
         SetTrails(bulletTrails, false);
         SetTrails(_arrowTrails, false);
+        // The watching camera waits at a fixed place near the target instead of riding beside the bullet,
+        // which swept it through whatever stood beside the line of fire.
+        _spotCandidates = CameraSpots.Ring(spotDistances, spotHeights, spotAngles);
+        _cinematicSpot = new GameObject("FinalBulletCameraSpot").Transform;
+        if (cinematicCam is not null)
+        {
+            cinematicCam.Follow = _cinematicSpot;
+            cinematicCam.FollowSpace = FollowSpaceWorld;
+            cinematicCam.FollowOffset = Vector3.Zero;
+        }
 
         var events = EventManager.Instance;
         events.ONSendFinalBulletPoint += ONSendFinalBulletPoint;
@@ -80,6 +111,49 @@ public sealed class Bullet : Behaviour
         events.ONWeaponSwitch -= ONWeaponSwitch;
     }
 
+    private const CameraFollowSpace FollowSpaceWorld = CameraFollowSpace.World;
+
+    /// <summary>Where the watching camera waits during the last part of the flight.</summary>
+    public Vector3 CinematicSpot => _cinematicSpot?.Position ?? Vector3.Zero;
+
+    /// <summary>The last flight found a free spot for the watching camera.</summary>
+    public bool FoundFreeSpot { get; private set; }
+
+    /// <summary>The chasing camera rides the last flight (false: the line of fire was too close to something).</summary>
+    public bool ChaseClear { get; private set; }
+
+    // The rig already looks down the line of fire.
+    private bool PlaceChaseCamera(Vector3 from, Vector3 target)
+    {
+        if (bulletCam is null) return false;
+        var t = Transform;
+        var along = (target - from) * (CameraSwitchTime / FlightTime);
+        float length = along.Length();
+        for (int i = 0; i < chaseOffsets.Length; i++)
+        {
+            var start = t.TransformPoint(chaseOffsets[i]);
+            if (!CameraSpots.IsFree(start, cameraLensRadius, cameraSpotMask)) continue;
+            if (length > 1e-3f && Physics.SphereCast(start, cameraLensRadius, along / length, out _, length, cameraSpotMask,
+                    QueryTriggerInteraction.Collide)) continue;
+            bulletCam.Transform.LocalPosition = chaseOffsets[i];
+            return true;
+        }
+        return false;
+    }
+
+    private void PlaceCinematicCamera(Vector3 from, Vector3 target)
+    {
+        if (_cinematicSpot is null) return;
+        // It sees the bullet from where it takes over and the hit point itself (the ray ends on the body).
+        var handover = Vector3.Lerp(from, target, CameraSwitchTime / FlightTime);
+        FoundFreeSpot = CameraSpots.TryFind(target, from, _spotCandidates, cameraLensRadius, cameraSpotMask, null, handover,
+            out var spot, HitPointSlack);
+        _cinematicSpot.Position = spot;
+        cinematicCam?.ResetDamping();
+    }
+
+    private const float HitPointSlack = 0.3f;
+
     private void ONSendFinalBulletPoint(Transform bulletPoint) => _finalBulletPoint = bulletPoint;
 
     private void ONWeaponSwitch() => _isUsingBow = !_isUsingBow;
@@ -88,23 +162,32 @@ public sealed class Bullet : Behaviour
     public void MoveToTarget(Vector3 position)
     {
         var t = Transform;
-        if (IsAlive(_finalBulletPoint)) t.Position = _finalBulletPoint!.Position;
+        if (IsAlive(_finalBulletPoint))
+        {
+            var muzzle = _finalBulletPoint!.Position;
+            var line = position - muzzle;
+            float length = line.Length();
+            t.Position = length > 3f * muzzleLead ? muzzle + line * (muzzleLead / length) : muzzle;
+        }
         EventManager.Instance.OnONSlowMotionActive(true);
         AudioManager.Instance.PlaySlowMotionSfx();
         isActive = true;
+        PlaceCinematicCamera(t.Position, position);
         t.LookAt(position);
+        ChaseClear = PlaceChaseCamera(t.Position, position);
         var model = FlyingModel();
         model?.GameObject.SetActive(true);
         PlayEffects(true);
         SetTrails(_isUsingBow ? _arrowTrails : bulletTrails, true);
-        if (bulletCam is not null)
+        Tween.Move(t, position, FlightTime).SetTarget(this);
+        Invoke(nameof(DisableBullet), FlightTime);
+        if (bulletCam is not null && ChaseClear)
         {
             bulletCam.GameObject.SetActive(true);
             bulletCam.Priority = LivePriority;
+            Invoke(nameof(SwitchCamera), CameraSwitchTime);
         }
-        Tween.Move(t, position, FlightTime).SetTarget(this);
-        Invoke(nameof(DisableBullet), FlightTime);
-        Invoke(nameof(SwitchCamera), CameraSwitchTime);
+        else SwitchCamera();
     }
 
     protected override void Update()

@@ -158,6 +158,7 @@ public sealed class CinematicCharacterController : Behaviour
     public void LoadNextLevel()
     {
         _continue?.OnClick.RemoveAllListeners();
+        Utilities.ButtonPress.Feedback();
         Managers.GameManager.Instance.OpenNextLevel();
     }
 

@@ -57,7 +57,6 @@ public sealed class EnemyAssemblyTests
         public void Dispose()
         {
             Runtime.Dispose();
-            GameServices.Reset();
         }
     }
 

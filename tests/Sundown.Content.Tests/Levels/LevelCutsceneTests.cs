@@ -78,6 +78,37 @@ public sealed class LevelCutsceneTests
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void No_cylinder_picture_floats_over_the_hero_during_the_robbery_nor_after_a_retry()
+    {
+        int scene = SceneOf(LevelKind.Boss);
+        using var game = TestGame.Boot(scene: scene, beforeStart: () => Prefs.SetInt("GOLD", 140));
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                game.Step(0.5f);
+                AssertCylindersOnlyInTheAmmoCorner(game);
+            }
+            SceneManager.LoadScene(scene);   // what Retry does
+            game.StepFrames(1);
+        }
+    }
+
+    private static void AssertCylindersOnlyInTheAmmoCorner(TestGame game)
+    {
+        var images = new List<Image>();
+        EngineObject.FindObjectsOfType(images);
+        var cylinder = Sundown.Content.Interface.ProceduralSprites.Cylinder;
+        foreach (var image in images)
+        {
+            if (!ReferenceEquals(image.Sprite, cylinder) || image.Color.W <= 0f) continue;
+            var centre = image.RectTransform.ScreenPivot;
+            // The ammo holder sits in the bottom-left corner, the reload icon below the middle; nothing above it.
+            Assert.True(centre.Y > game.Runtime.ScreenHeight * 0.5f, $"{image.GameObject.Name} at {centre}");
+        }
+    }
+
     [Theory]
     [InlineData(true, "Level cleared", "Continue")]
     [InlineData(false, "You died", "Retry")]

@@ -28,6 +28,5 @@ internal sealed class LevelRun : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        GameServices.Reset();
     }
 }

@@ -80,6 +80,13 @@ public sealed class WindowProcess : IDisposable
         MouseUp();
     }
 
+    /// <summary>Presses and lets go at once, as a touchpad tap does: both edges usually reach the window together.</summary>
+    public void Tap(string window, int x, int y)
+    {
+        MoveMouse(window, x, y);
+        Run("click", "1");
+    }
+
     /// <summary>Presses and releases a key (an X key name: Escape, F12, space) while the mouse is over the window.
     /// The key is held for a tenth of a second, as a person's key press is, so it spans several frames.</summary>
     public void Key(string name)

@@ -48,6 +48,5 @@ internal sealed class CoreTestRun : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        GameServices.Reset();
     }
 }

@@ -16,19 +16,19 @@ public sealed class LoadingManagerTests
         });
 
     [Fact]
-    public void The_first_launch_opens_the_first_level_three_seconds_after_the_check()
+    public void The_first_launch_opens_the_first_level_three_seconds_after_the_check_and_shows_the_banner()
     {
-        int banners = 0;
-        using var run = Boot(Online(), launchedBefore: false, () => GameServices.BannerDisplay = () => banners++);
+        using var run = Boot(Online(), launchedBefore: false);
 
         // The popup first reports at 0.4 s; the loading scene then waits 3 s.
         run.Runner.StepSeconds(3.3f);
         Assert.Equal(0, run.ActiveIndex);
-        Assert.Equal(0, banners);
+        // Hidden just before the hand-over, so that only the loading scene can bring it back.
+        AdsController.Instance.CloseBanner();
 
         Assert.True(run.Runner.StepUntil(() => run.ActiveIndex != 0, 1f));
         Assert.Equal(2, run.ActiveIndex);
-        Assert.Equal(1, banners);
+        Assert.True(run.Runtime.GetSystem<AdService>().IsBannerVisible);
     }
 
     [Fact]

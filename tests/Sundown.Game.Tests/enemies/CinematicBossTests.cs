@@ -45,6 +45,5 @@ public sealed class CinematicBossTests
         Assert.Equal(600f, scene.pistolText.Transform.LocalPosition.Y, 1);
         Assert.Equal(0f, scene.moneyText.Color.W, 3);
         Assert.Equal(600f, scene.moneyText.Transform.LocalPosition.Y, 1);
-        GameServices.Reset();
     }
 }

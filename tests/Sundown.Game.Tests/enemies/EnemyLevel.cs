@@ -147,6 +147,5 @@ internal sealed class EnemyLevel : IDisposable
     public void Dispose()
     {
         _runtime.Dispose();
-        GameServices.Reset();
     }
 }

@@ -92,4 +92,32 @@ public sealed class MenuButtonsTests
         run.Runner.StepFrame();
         Assert.Equal(1, run.ActiveIndex);
     }
+
+    public static TheoryData<string> PressableButtons => new() { "Play", "Home", "Start" };
+
+    [Theory]
+    [MemberData(nameof(PressableButtons))]
+    public void A_click_on_any_button_gives_the_click_sound_and_the_haptic_pop(string kind)
+    {
+        Button? button = null;
+        using var run = Boot(() =>
+        {
+            Sundown.Content.Audio.AudioManagerPrefab.Build();
+            switch (kind)
+            {
+                case "Play": (button = MakeButton(kind)).GameObject.AddComponent<MenuPlayButton>(); break;
+                case "Home": (button = MakeButton(kind)).GameObject.AddComponent<ReturnToHome>(); break;
+                default:
+                    button = Sundown.Content.Gameplay.StartButtonAssembly.Build(UiFactory.Canvas("StartCanvas", 50), false)
+                        .GetComponent<Button>();
+                    break;
+            }
+        });
+        run.Runner.StepSeconds(0.2f);
+        int pops = Haptics.Count(HapticPattern.Pop);
+        run.Runner.Click(button!.GetComponent<RectTransform>()!.ScreenPivot);
+
+        Assert.Equal(pops + 1, Haptics.Count(HapticPattern.Pop));
+        Assert.Equal(1, run.Runtime.GetSystem<AudioSystem>().CountPlays(Sundown.Content.Audio.SoundLibrary.Instance.ButtonClick.Name));
+    }
 }

@@ -1,0 +1,8 @@
+namespace Sundown.Engine;
+
+public enum AnalyticsValueKind
+{
+    Text,
+    Integer,
+    Number,
+}
