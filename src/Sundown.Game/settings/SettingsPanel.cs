@@ -53,6 +53,8 @@ public sealed class SettingsPanel : Behaviour
     {
         if (!isOPening) return;
         _isOpen = true;
+        // Remote configuration may arrive or change after the level set up; the entry follows it.
+        _isCheatEnabled = RemoteConfigManager.CheckIfCheatEnabled();
         RunScale(true);
     }
 
