@@ -1,4 +1,5 @@
 using Sundown.Content.Audio;
+using Sundown.Content.Characters;
 using Sundown.Content.Interface;
 
 namespace Sundown.Content;
@@ -14,7 +15,7 @@ public static class ContentWarmUp
     {
         try
         {
-            Parallel.Invoke(() => _ = SoundLibrary.Instance, ProceduralSprites.DrawAllInParallel);
+            Parallel.Invoke(() => _ = SoundLibrary.Instance, ProceduralSprites.DrawAllInParallel, RevolverSkinPictures.DrawAllInParallel);
         }
         catch (AggregateException)
         {

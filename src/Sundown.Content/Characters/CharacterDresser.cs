@@ -254,12 +254,12 @@ public static class CharacterDresser
     internal static void RevolverPieces(Transform model, RevolverSkin skin)
     {
         string k = "revolver/" + skin.Name;
-        Show(model, Cached(k, b => b
+        Show(model, Cached(k, b => RevolverSkinEngraving.Add(b
             .AddBox(new(0f, 0.04f, 0.0f), new(0.028f, 0.05f, 0.1f), C(skin.Metal))
             .AddCylinder(new(0f, 0.055f, 0.13f), 0.011f, 0.17f, C(skin.Metal), 6, rotation: Quat.Euler(90f, 0f, 0f))
             .AddBox(new(0f, 0.068f, 0.21f), new(0.005f, 0.012f, 0.008f), C(skin.Trim))
             .AddBox(new(0f, -0.02f, -0.045f), new(0.026f, 0.085f, 0.038f), C(skin.Grip), Quat.Euler(-18f, 0f, 0f))
-            .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim))));
+            .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim)), skin)));
         var cyl = model.Find("Cylinder");
         if (cyl is not null) Show(cyl, Cached(k + "/cylinder", b => b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), 6, rotation: Quat.Euler(90f, 0f, 0f))));
         var hammer = model.Find("Hammer");

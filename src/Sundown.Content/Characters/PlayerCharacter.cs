@@ -75,7 +75,7 @@ public sealed class PlayerCharacter
         var rig = model.Rig;
         pc.HolsteredRevolver = WeaponModels.Revolver(rig.Holster, "RevolverHolstered");
         pc.HolsteredRevolver.LocalRotation = Quat.Euler(96f, 0f, 0f);
-        pc.RevolverInHand = WeaponModels.Revolver(rig.RightGrip, "RevolverInHand");
+        pc.RevolverInHand = WeaponModels.Revolver(rig.RightGrip, "RevolverInHand", announceChoice: false);
         Nodes.Inactive(pc.RevolverInHand.GetChild(0));
         pc.BowOnBack = WeaponModels.Bow(rig.Back, "BowOnBack", withString: false);
         pc.BowOnBack.SetLocalPositionAndRotation(new Vector3(0.02f, 0.02f, -0.05f), Quat.Euler(0f, 90f, 28f));

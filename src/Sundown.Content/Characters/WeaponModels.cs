@@ -11,12 +11,15 @@ namespace Sundown.Content.Characters;
 public static class WeaponModels
 {
     /// <summary>A revolver object for a revolver controller: child 0 the skin set (one child per skin, in shop
-    /// order), child 1 the muzzle-flash point at the barrel's end.</summary>
-    public static Transform Revolver(Transform socket, string name)
+    /// order; it shows the chosen skin), child 1 the muzzle-flash point at the barrel's end. Of a character's
+    /// sets, exactly one should <paramref name="announceChoice"/>.</summary>
+    public static Transform Revolver(Transform socket, string name, bool announceChoice = true)
     {
         var gun = Nodes.Child(socket, name);
         var skins = Nodes.Child(gun, "Skins");
-        for (int i = 0; i < RevolverSkins.All.Length; i++) SkinModel(skins, RevolverSkins.All[i], RevolverSkins.All[i].Name);
+        skins.GameObject.AddComponent<WeaponParent>().announceChoice = announceChoice;
+        for (int i = 0; i < RevolverSkins.All.Length; i++)
+            SkinModel(skins, RevolverSkins.All[i], RevolverSkins.All[i].Name).GameObject.AddComponent<Weapon>();
         Nodes.Child(gun, "MuzzleFlash", new Vector3(0f, 0.045f, 0.27f));
         return gun;
     }

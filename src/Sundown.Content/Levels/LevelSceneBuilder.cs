@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sundown.Content.Audio;
 using Sundown.Content.Characters;
+using Sundown.Content.Economy;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Interface;
 using Sundown.Engine;
@@ -192,6 +193,7 @@ public class LevelSceneBuilder
         TouchSurface.Build(hud.Canvas);
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
+        LevelShopLayout.Build(startCanvas.Transform);
         if (!Level.Flags.BowOnly) TutorialAssembly.Build(hud.Canvas.Transform);
         Briefing.BriefingLayout.Build(root.Transform, LevelObjective(), EnemyCount());
         Settings.SettingsLayout.Build(root.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Audio;
+using Sundown.Content.Economy;
 using Sundown.Content.Interface;
 using Sundown.Content.Props;
 using Sundown.Engine;
@@ -8,8 +9,9 @@ using static Sundown.Content.Interface.UiPalette;
 namespace Sundown.Content.Scenes;
 
 /// <summary>
-/// Build index 1: the main menu. A frontier street at sundown behind the title board, and Play, which opens
-/// the level last started (or the first one) through <see cref="MenuPlayButton"/>; the level music plays.
+/// Build index 1: the main menu. A frontier street at sundown behind the title board, the gold, and Play, which
+/// opens the level last started (or the first one) through <see cref="MenuPlayButton"/>; Shop and Upgrades
+/// open the revolver shop and the upgrade window over the menu. The level music plays.
 /// </summary>
 public static class MainMenuScene
 {
@@ -17,6 +19,9 @@ public static class MainMenuScene
     public const string Title = "SUNDOWN";
     public const string Tagline = "SIX BULLETS. ONE TOWN.";
     public const string PlayCaption = "PLAY";
+    public const string ShopCaption = "SHOP";
+    public const string UpgradesCaption = "UPGRADES";
+    public const string UpgradesTitle = "UPGRADES";
 
     public static void Build()
     {
@@ -76,9 +81,67 @@ public static class MainMenuScene
         tagline.ShadowColor = WithAlpha(Ink, 0.7f);
         tagline.ShadowOffset = new Vector2(0f, -4f);
 
+        var purse = UiFactory.Image("GoldPlate", canvas.Transform, ProceduralSprites.Pill, WithAlpha(Ink, 0.8f));
+        purse.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 110f), new Vector2(0f, -600f));
+        purse.BorderScale = 0.8f;
+        purse.RaycastTarget = false;
+        var coin = UiFactory.Image("Coin", purse.Transform, ProceduralSprites.Coin);
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(62f, 0f));
+        coin.RaycastTarget = false;
+        var gold = UiFactory.GoldLabel("Gold", purse.Transform, 0, 68f);
+        gold.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(320f, 96f), new Vector2(40f, 0f));
+        gold.Wrap = false;
+        gold.GameObject.AddComponent<MenuGoldLabel>();
+
+        // The buttons stand clear of the advert banner along the bottom edge.
         var play = UiFactory.Button("PlayButton", canvas.Transform, ProceduralSprites.ButtonGold, PlayCaption, 120f);
-        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 230f), new Vector2(0f, 420f));
+        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 230f), new Vector2(0f, 560f));
         play.GameObject.AddComponent<MenuPlayButton>().button = play;
+
+        var shop = UiFactory.Button("ShopButton", canvas.Transform, ProceduralSprites.ButtonTeal, ShopCaption, 80f);
+        shop.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 180f), new Vector2(-240f, 300f));
+        shop.GameObject.AddComponent<MenuShopButton>().button = shop;
+        var upgrades = UiFactory.Button("UpgradesButton", canvas.Transform, ProceduralSprites.ButtonRed, UpgradesCaption, 68f);
+        upgrades.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 180f), new Vector2(240f, 300f));
+        upgrades.GameObject.AddComponent<MenuUpgradeButton>().button = upgrades;
+
+        // The windows last: drawn over the menu, and their dimmers take the touches while open.
+        new GameObject("UpgradeTill").AddComponent<UpgradeTill>();
+        UpgradeWindow(canvas.Transform);
+        WeaponShopLayout.Build(canvas.Transform).GameObject.AddComponent<UI.WeaponSkin.MainMenuShopPanel>();
+    }
+
+    // The window's root holds the canvas group; its child 1 is the window (board, title, gold, list, and the
+    // close button at child 4 → 0).
+    private static void UpgradeWindow(Transform canvas)
+    {
+        var root = UiFactory.Element("UpgradeWindow", canvas).Stretch();
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        UiFactory.Dimmer("Dimmer", root.Transform);
+
+        var window = UiFactory.Element("Window", root.Transform);
+        window.Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 1420f), Vector2.Zero);
+        var board = UiFactory.Image("Board", window.Transform, ProceduralSprites.WoodPanel);
+        board.RectTransform.Stretch();
+        var title = UiFactory.OutlinedLabel("Title", window.Transform, UpgradesTitle, 96f, Gold);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 130f), new Vector2(0f, -95f));
+        title.Wrap = false;
+        var gold = UiFactory.GoldLabel("Gold", window.Transform, 0, 64f);
+        gold.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 80f), new Vector2(0f, -195f));
+        gold.Wrap = false;
+        gold.GameObject.AddComponent<MenuGoldLabel>();
+        var list = UpgradeListLayout.Build(window.Transform);
+        list.Place(new Vector2(0.5f, 1f), new Vector2(UpgradeListLayout.PreferredWidth, UpgradeListLayout.PreferredHeight),
+            new Vector2(0f, -255f - UpgradeListLayout.PreferredHeight * 0.5f));
+        var closeHolder = UiFactory.Element("CloseHolder", window.Transform);
+        closeHolder.Place(new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(0f, 110f));
+        var close = UiFactory.Button("Close", closeHolder.Transform, ProceduralSprites.ButtonRed, WeaponShopLayout.CloseCaption, 64f);
+        close.RectTransform.Stretch();
+        close.Transform.LocalScale = Vector3.Zero;
+        window.GameObject.AddComponent<MenuUpgradeWindow>();
     }
 
     private static void Place(Prefab prefab, float x, float z, float yaw) =>

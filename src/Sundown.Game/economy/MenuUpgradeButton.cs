@@ -1,0 +1,29 @@
+using Sundown.Engine;
+
+/// <summary>The main menu's Upgrades button: opens the upgrade window; inert while any menu panel is open.</summary>
+public sealed class MenuUpgradeButton : Behaviour
+{
+    public Button? button;
+
+    protected override void Start()
+    {
+        button ??= GetComponent<Button>();
+        button?.OnClick.AddListener(OpenUpgradeWindow);
+        Managers.EventManager.Instance.OnOpenMenuPanel += CheckPanelStatus;
+    }
+
+    public void OpenUpgradeWindow()
+    {
+        Utilities.ButtonPress.Feedback();
+        var bus = Managers.EventManager.Instance;
+        bus.ONOnOpenMenuUpgradeWindow();
+        bus.ONOnOpenMenuPanel(true);
+    }
+
+    public void CheckPanelStatus(bool panelOpen)
+    {
+        if (button is null) return;
+        button.OnClick.RemoveListener(OpenUpgradeWindow);
+        if (!panelOpen) button.OnClick.AddListener(OpenUpgradeWindow);
+    }
+}
