@@ -55,13 +55,31 @@ public sealed class PosterMovement : Behaviour
         }
         startButton?.OnClick.AddListener(StartScene);
         EventHandler.Instance.OnActivatePoster += SetPosterInfo;
+        Managers.EventManager.Instance.OnStartPressed += ONStartPressed;
+    }
+
+    /// <summary>The level started without the poster (a story start, a tool): the briefing steps aside rather
+    /// than cover a game that is already running.</summary>
+    public void ONStartPressed()
+    {
+        if (IsFinished) return;
+        if (_shown && startButton is { Interactable: true })
+        {
+            StartScene();
+            return;
+        }
+        StopAllCoroutines();
+        CancelInvoke();
+        if (poster is not null) Tween.Kill(poster);
+        if (group is not null) group.Alpha = 0f;
+        StartButtonPress();
     }
 
     private static Transform? Child(Transform t, int i) => t.ChildCount > i ? t.GetChild(i) : null;
 
     public void SetPosterInfo(ObjectiveType type, int i)
     {
-        if (type != objectiveType) return;
+        if (type != objectiveType || IsFinished) return;
         _shown = true;
         if (group is not null)
         {
