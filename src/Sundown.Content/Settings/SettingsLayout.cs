@@ -83,7 +83,7 @@ public static class SettingsLayout
         var row = UiFactory.Element(name, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 150f), new Vector2(0f, y));
         var pic = UiFactory.Image("Icon", row.Transform, icon);
         pic.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(70f, 0f));
-        var label = UiFactory.OutlinedLabel("Label", row.Transform, name.ToUpperInvariant(), 64f, Parchment);
+        var label = UiFactory.OutlinedLabel("Label", row.Transform, name.ToUpperInvariant(), 56f, Parchment);
         label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(330f, 120f), new Vector2(320f, 0f));
         label.Alignment = TextAnchor.MiddleLeft;
         label.Wrap = false;

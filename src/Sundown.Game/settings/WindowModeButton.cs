@@ -8,7 +8,7 @@ using Sundown.Engine;
 public sealed class WindowModeButton : Behaviour
 {
     public const string FullScreenCaption = "FULL SCREEN";
-    public const string WindowedCaption = "WINDOW";
+    public const string WindowedCaption = "WINDOWED";
 
     private Button? _button;
     private Text? _caption;
