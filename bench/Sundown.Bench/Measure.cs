@@ -22,7 +22,10 @@ public static class Measure
     /// <summary>Mean and 99th percentile of per-call milliseconds.</summary>
     public static (double Mean, double P99) Distribution(Action action, int calls, int warmup = 100)
     {
-        for (int i = 0; i < warmup; i++) action();
+        // At least half a second of warm-up: the JIT recompiles hot code in the background after a delay, and
+        // a short warm-up would measure the first, slower code.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < warmup || warm.ElapsedMilliseconds < 500; i++) action();
         var samples = new double[calls];
         for (int i = 0; i < calls; i++)
         {

@@ -16,10 +16,11 @@ public static class Program
             case "level": return LevelBench.Run(rest);
             case "physics": return PhysicsBenchmark.Run(rest);
             case "render": return SceneRenderBench.Run(rest);
+            case "window": return WindowBench.Run(rest);
             case "animation": return AnimationBench.Run(rest);
             case "difficulty": return DifficultyBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | level [scene seconds] | physics | render | animation | difficulty [runs level...]");
+                Console.Error.WriteLine("usage: Sundown.Bench bus | frame | level [scene seconds] | physics | render | window | animation | difficulty [runs level...]");
                 return 2;
         }
     }

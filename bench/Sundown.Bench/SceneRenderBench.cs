@@ -11,7 +11,8 @@ namespace Sundown.Bench;
 /// Opens a window, draws a scene with the scene renderer for a number of frames uncapped and reports the
 /// mean and 95th-percentile frame cost, then runs the same frames with drawing switched off (the frame is
 /// still cleared and shown) to show what drawing costs; optionally saves a screenshot of the last drawn frame.
-/// The desert scene gets a crowd of animated bandits in the street (20 unless told). Needs a display (run it
+/// The desert scene gets a crowd of animated bandits in the street: 10 and then 40, to show what a crowd costs
+/// and the draws per character, or the number told. Needs a display (run it
 /// under xvfb-run on a machine without one).
 /// Usage: render [scene] [--frames N] [--characters N] [--width W] [--height H] [--shot PATH] [--msaa] [--view I]
 /// [--overlay]; BENCH_NO_LAMPS=1 or BENCH_NO_GROUPS=1 switch point lights or instanced groups off to see what they cost.
@@ -21,7 +22,7 @@ public static class SceneRenderBench
     public static int Run(string[] args)
     {
         string scene = "desert";
-        int frames = 300, width = 540, height = 960, characters = 20;
+        int frames = 300, width = 540, height = 960, characters = -1;
         string? shot = null;
         bool msaa = false;
         int view = 0;
@@ -46,50 +47,65 @@ public static class SceneRenderBench
             Console.Error.WriteLine("render: no DISPLAY; run under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
             return 2;
         }
-        Action build = scene switch
-        {
-            "desert" => () =>
-            {
-                Sundown.Content.Scenes.DesertShowcaseScene.Build();
-                Crowd(characters);
-            },
-            "axes" => AxesScene,
-            _ => throw new ArgumentException($"unknown scene '{scene}' (desert, axes)"),
-        };
-
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Sundown render bench");
         Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer();
         renderer.Load();
-        using var rt = new Runtime(new RuntimeOptions
+        // Without a crowd size the desert is drawn with 10 and with 40 bandits: a crowd should cost little more
+        // than a few, and the difference in draws tells the draws per character.
+        int[] crowds = scene == "desert" && characters < 0 ? new[] { 10, 40 } : new[] { Math.Max(0, characters) };
+        var results = new List<(int Crowd, Result Drawn, int Draws, int Vertices)>();
+        foreach (int crowd in crowds)
         {
-            BuildList = new BuildList().Add(scene, build),
-            Headless = false,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            PropagateExceptions = true,
-        });
-        rt.Start(0);
-        if (scene == "desert" && view > 0) Sundown.Content.Scenes.DesertShowcaseScene.UseView(view);
-        if (Environment.GetEnvironmentVariable("BENCH_NO_LAMPS") == "1")
-            foreach (var l in new List<Light>(RenderWorld.Current.Lights)) if (l.Type == LightType.Point) l.Enabled = false;
-        if (Environment.GetEnvironmentVariable("BENCH_NO_GROUPS") == "1")
-            foreach (var g in new List<InstancedMeshGroup>(RenderWorld.Current.InstancedGroups)) g.Enabled = false;
+            Action build = scene switch
+            {
+                "desert" => () =>
+                {
+                    Sundown.Content.Scenes.DesertShowcaseScene.Build();
+                    Crowd(crowd);
+                },
+                "axes" => AxesScene,
+                _ => throw new ArgumentException($"unknown scene '{scene}' (desert, axes)"),
+            };
+            using var rt = new Runtime(new RuntimeOptions
+            {
+                BuildList = new BuildList().Add(scene, build),
+                Headless = false,
+                ScreenWidth = width,
+                ScreenHeight = height,
+                PropagateExceptions = true,
+            });
+            rt.Start(0);
+            if (scene == "desert" && view > 0) Sundown.Content.Scenes.DesertShowcaseScene.UseView(view);
+            if (Environment.GetEnvironmentVariable("BENCH_NO_LAMPS") == "1")
+                foreach (var l in new List<Light>(RenderWorld.Current.Lights)) if (l.Type == LightType.Point) l.Enabled = false;
+            if (Environment.GetEnvironmentVariable("BENCH_NO_GROUPS") == "1")
+                foreach (var g in new List<InstancedMeshGroup>(RenderWorld.Current.InstancedGroups)) g.Enabled = false;
 
-        var drawn = Measure(rt, renderer, frames, draw: true, overlay, shot);
-        var bare = Measure(rt, renderer, frames, draw: false, overlay: false, shot: null);
+            var drawn = Measure(rt, renderer, frames, draw: true, overlay, crowd == crowds[^1] ? shot : null);
+            int draws = renderer.DrawCalls, vertices = renderer.Vertices, triangles = renderer.Triangles, culled = renderer.Culled;
+            var bare = Measure(rt, renderer, frames, draw: false, overlay: false, shot: null);
+            results.Add((crowd, drawn, draws, vertices));
+            Console.WriteLine($"scene {scene} {width}x{height}{(msaa ? " msaa4x" : "")}{(scene == "desert" ? $", {crowd} characters" : "")}: " +
+                              $"{drawn.Frames} frames, mean {drawn.Mean:F2} ms, p95 {drawn.P95:F2} ms, max {drawn.Max:F2} ms; " +
+                              $"{draws} draws, {triangles} triangles, {vertices} vertices, {culled} culled, " +
+                              $"{drawn.BytesPerFrame} bytes allocated per frame (goal 0)");
+            Console.WriteLine($"  of which scene draw calls {drawn.DrawMs:F2} ms, end of frame (rasterising, swap) {drawn.SwapMs:F2} ms");
+            Console.WriteLine($"  the same frames with drawing switched off: mean {bare.Mean:F2} ms, p95 {bare.P95:F2} ms " +
+                              $"(drawing costs {drawn.Mean - bare.Mean:F2} ms a frame, {drawn.Mean / Math.Max(0.001, bare.Mean):F1}x)");
+        }
         renderer.Unload();
         Raylib.CloseWindow();
-
-        Console.WriteLine($"scene {scene} {width}x{height}{(msaa ? " msaa4x" : "")}{(scene == "desert" ? $", {characters} characters" : "")}: " +
-                          $"{drawn.Frames} frames, mean {drawn.Mean:F2} ms, p95 {drawn.P95:F2} ms, max {drawn.Max:F2} ms; " +
-                          $"{renderer.DrawCalls} draws, {renderer.Triangles} triangles, {renderer.Vertices} vertices, {renderer.Culled} culled, " +
-                          $"{drawn.BytesPerFrame} bytes allocated per frame");
-        Console.WriteLine($"  of which scene draw calls {drawn.DrawMs:F2} ms, end of frame (rasterising, swap) {drawn.SwapMs:F2} ms");
-        Console.WriteLine($"  the same frames with drawing switched off: mean {bare.Mean:F2} ms, p95 {bare.P95:F2} ms " +
-                          $"(drawing costs {drawn.Mean - bare.Mean:F2} ms a frame, {drawn.Mean / Math.Max(0.001, bare.Mean):F1}x)");
+        if (results.Count == 2)
+        {
+            var (few, many) = (results[0], results[1]);
+            int extra = many.Crowd - few.Crowd;
+            Console.WriteLine($"frame cost {many.Crowd} characters / {few.Crowd} characters: {many.Drawn.Mean / Math.Max(0.001, few.Drawn.Mean):F2}x   goal <= 1.3x");
+            Console.WriteLine($"draws per character: {(many.Draws - few.Draws) / (double)extra:F1}   goal <= 4;   " +
+                              $"vertices per character: {(many.Vertices - few.Vertices) / (double)extra:F0}");
+        }
         if (shot is not null) Console.WriteLine($"screenshot: {shot}");
         return 0;
     }

@@ -23,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private readonly List<IWindowService> _loadedServices = new();
     private readonly Action _render;
     private readonly NativeCaptureFolder _nativeCaptures = new();
+    private readonly FramePacer _pacer = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _drewThisFrame, _measureDrawing;
     private string? _capturePath;
@@ -47,6 +48,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Milliseconds from the start of the process until the first frame was shown; null before that.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
 
+    /// <summary>Whole-frame times, frame rate, draws and vertices of the frames shown so far.</summary>
+    public WindowFrameStats Stats { get; } = new();
+
     /// <summary>The last screenshot written, if any.</summary>
     public string? LastScreenshotPath { get; private set; }
 
@@ -54,6 +58,8 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (_open) return;
+        foreach (var r in Renderers)
+            if (r is IPrepareBeforeWindow early) early.PrepareBeforeWindow();
         SetTraceLogLevel(_settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         _nativeCaptures.OpenFrom(() => InitWindow(_settings.Width, _settings.Height, _settings.Title));
@@ -152,12 +158,21 @@ public sealed class WindowHost : IDisposable
         }
         // Showing the frame also waits for the frame rate; neither is the game's update work.
         EndDrawing();
+        _pacer.Wait();
         if (FirstFrameMilliseconds is null)
         {
             using var process = Process.GetCurrentProcess();
             FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
         }
         if (_measureDrawing) Hooks?.AfterDraw();
+        int draws = 0, vertices = 0;
+        for (int i = 0; i < _loadedRenderers.Count; i++)
+        {
+            if (_loadedRenderers[i] is not IDrawCounts counts) continue;
+            draws += counts.DrawCalls;
+            vertices += counts.Vertices;
+        }
+        Stats.FrameShown(draws, vertices);
     }
 
     private void DrawExitFrame(string path)
@@ -169,10 +184,12 @@ public sealed class WindowHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        int wanted = _runtime.Clock.TargetFrameRate;
+        int wanted = _settings.FrameRateCap ?? _runtime.Clock.TargetFrameRate;
         if (wanted == _appliedFrameRate) return;
         _appliedFrameRate = wanted;
-        SetTargetFPS(wanted > 0 ? wanted : 0);
+        // The host keeps the pace itself (see FramePacer); the library's own wait only looks at the last frame.
+        SetTargetFPS(0);
+        _pacer.Rate = wanted;
     }
 
     private void UpdateScreenSize()

@@ -22,6 +22,9 @@ public sealed class WindowSettings
     /// <summary>Frame rate used while the game asks for none (<see cref="Application.TargetFrameRate"/> below 1).</summary>
     public int DefaultFrameRate { get; init; } = 60;
 
+    /// <summary>A frame-rate cap that wins over what the game asks for (0 = no cap, for measuring); null leaves it to the game.</summary>
+    public int? FrameRateCap { get; init; }
+
     /// <summary>Let the native library write its informational lines too.</summary>
     public bool VerboseNativeLog { get; init; }
 }

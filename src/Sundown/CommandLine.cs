@@ -49,6 +49,12 @@ internal static class CommandLine
             HelpName = "FILE",
             CustomParser = r => ParsePngPath(r),
         };
+        var maxFps = new Option<int?>("--max-fps")
+        {
+            Description = "Window runs: cap the frame rate at N frames a second instead of the game's 60; 0 draws as fast as the machine allows.",
+            HelpName = "N",
+            CustomParser = r => ParseFrameCap(r),
+        };
         var ads = new Option<AdFill>("--ads")
         {
             Description = "The simulated advert network: ready (every advert loads), none (none ever does) or flaky (every other load and show fails).",
@@ -66,7 +72,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Sundown: a Wild-West cover shooter.")
         {
-            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, autoplay, checkLevels, devScene, ads,
+            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, maxFps, autoplay, checkLevels, devScene, ads,
         };
         // Response files and bundled short flags would turn a mistyped "-headless" into something else.
         var config = new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -76,6 +82,8 @@ internal static class CommandLine
         foreach (var e in result.Errors) errors.Add(e.Message);
         if (errors.Count == 0 && result.Action is null && result.GetValue(headless) && result.GetValue(screenshot) is not null)
             errors.Add("--screenshot needs the window; it cannot be used with --headless.");
+        if (errors.Count == 0 && result.Action is null && result.GetValue(headless) && result.GetValue(maxFps) is not null)
+            errors.Add("--max-fps needs the window; it cannot be used with --headless.");
         if (errors.Count == 0 && result.Action is null && result.GetValue(devScene) is not null && result.GetResult(scene) is not null)
             errors.Add("--dev-scene opens one scene of its own; it cannot be used with --scene.");
         if (errors.Count == 0 && result.Action is null && result.GetValue(offline) && result.GetValue(assumeOnline))
@@ -94,6 +102,7 @@ internal static class CommandLine
             Verbose = result.GetValue(verbose),
             ReportPath = FullPathOrNull(result.GetValue(report)),
             ScreenshotPath = FullPathOrNull(result.GetValue(screenshot)),
+            FrameRateCap = result.GetValue(maxFps),
             Autoplay = result.GetValue(autoplay),
             CheckLevels = result.GetValue(checkLevels),
             DevScene = result.GetValue(devScene),
@@ -145,6 +154,17 @@ internal static class CommandLine
             return null;
         }
         return text;
+    }
+
+    private static int? ParseFrameCap(ArgumentResult r)
+    {
+        var text = Token(r);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < 0 || value > 1000)
+        {
+            r.AddError($"--max-fps: '{text}' is not a frame rate from 0 (no cap) to 1000.");
+            return null;
+        }
+        return value;
     }
 
     private static AdFill ParseAds(ArgumentResult r)

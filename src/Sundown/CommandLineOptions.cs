@@ -27,6 +27,9 @@ internal sealed class CommandLineOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Window runs: the frame-rate cap asked for (0 = none); null keeps the game's.</summary>
+    public int? FrameRateCap { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>How the simulated advert network fills requests.</summary>

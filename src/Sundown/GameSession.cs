@@ -67,7 +67,7 @@ internal static class GameSession
         try
         {
             if (failures.Count > 0) code = ExitCodes.Failure;
-            if (options.ReportPath is { } reportPath && !TryWriteReport(runtime, meter, seed, failures, window?.FirstFrameMilliseconds, reportPath, error))
+            if (options.ReportPath is { } reportPath && !TryWriteReport(runtime, meter, seed, failures, window, reportPath, error))
                 code = ExitCodes.Failure;
             // Objects are destroyed while the window still exists: they may free what they drew with.
             runtime.Dispose();
@@ -93,6 +93,7 @@ internal static class GameSession
             ExitScreenshotPath = options.ScreenshotPath,
             Seconds = options.Seconds,
             VerboseNativeLog = options.Verbose,
+            FrameRateCap = options.FrameRateCap,
         });
         // Real sound in the window; it falls back to silence on a machine without a sound device.
         var audio = new Sundown.Engine.Window.RaylibAudioBackend();
@@ -105,12 +106,12 @@ internal static class GameSession
         return host;
     }
 
-    private static bool TryWriteReport(Runtime runtime, FrameMeter meter, ulong seed, List<string> failures, double? firstFrameMs,
+    private static bool TryWriteReport(Runtime runtime, FrameMeter meter, ulong seed, List<string> failures, WindowHost? window,
         string path, TextWriter error)
     {
         try
         {
-            RunReport.Collect(runtime, meter, seed, failures, firstFrameMs).WriteTo(path);
+            RunReport.Collect(runtime, meter, seed, failures, window?.FirstFrameMilliseconds, window?.Stats).WriteTo(path);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -10,6 +10,7 @@ public static class Program
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        StartupProfile.Start(args, Environment.GetEnvironmentVariable);
         var buildList = GameBuild.CreateBuildList();
         var parse = CommandLine.Parse(args, buildList.Count, Environment.GetEnvironmentVariable);
         if (parse.Errors.Count > 0)

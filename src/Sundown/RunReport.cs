@@ -25,8 +25,12 @@ internal sealed class RunReport
     /// <summary>Window runs: from the start of the process to the first frame shown.</summary>
     public double? FirstFrameMilliseconds { get; init; }
 
+    /// <summary>Window runs: whole frames as shown (update, drawing and the wait for the frame rate).</summary>
+    public WindowFrameSummary? WindowFrames { get; init; }
+
     /// <summary>Reads the run's state; <paramref name="hostFailures"/> are exceptions that stopped the host itself.</summary>
-    public static RunReport Collect(Runtime runtime, FrameMeter meter, ulong seed, IReadOnlyList<string> hostFailures, double? firstFrameMilliseconds = null)
+    public static RunReport Collect(Runtime runtime, FrameMeter meter, ulong seed, IReadOnlyList<string> hostFailures, double? firstFrameMilliseconds = null,
+        Sundown.Engine.Window.WindowFrameStats? window = null)
     {
         var scenes = new int[runtime.SceneHistory.Count];
         for (int i = 0; i < scenes.Length; i++) scenes[i] = runtime.SceneHistory[i];
@@ -45,6 +49,8 @@ internal sealed class RunReport
             FrameStatistics = meter.Summarize(),
             Prefs = runtime.Preferences.Snapshot(),
             FirstFrameMilliseconds = firstFrameMilliseconds,
+            WindowFrames = window is null ? null : new WindowFrameSummary(window.Frames, window.MeanMilliseconds, window.P99Milliseconds(),
+                window.FramesPerSecond, window.DrawsPerFrame, window.VerticesPerFrame, window.MeanAllocatedBytes, window.P99AllocatedBytes()),
         };
     }
 
@@ -115,6 +121,19 @@ internal sealed class RunReport
         WriteNumber(w, "max", f.MaxMilliseconds);
         w.WriteEndObject();
         if (FirstFrameMilliseconds is { } first) WriteNumber(w, "firstFrameMs", first);
+        if (WindowFrames is { } wf)
+        {
+            w.WriteStartObject("window");
+            w.WriteNumber("frames", wf.Frames);
+            WriteNumber(w, "frameMsMean", wf.MeanMilliseconds);
+            WriteNumber(w, "frameMsP99", wf.P99Milliseconds);
+            WriteNumber(w, "fps", wf.FramesPerSecond);
+            WriteNumber(w, "drawsPerFrame", wf.DrawsPerFrame);
+            WriteNumber(w, "verticesPerFrame", wf.VerticesPerFrame);
+            WriteNumber(w, "allocBytesMean", wf.MeanAllocatedBytes);
+            WriteNumber(w, "allocBytesP99", wf.P99AllocatedBytes);
+            w.WriteEndObject();
+        }
         w.WriteStartObject("allocBytesPerFrame");
         WriteNumber(w, "mean", f.MeanAllocatedBytes);
         WriteNumber(w, "p99", f.P99AllocatedBytes);

@@ -23,6 +23,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--report --headless", "--report")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--max-fps -1", "--max-fps")]
+    [InlineData("--max-fps fast", "--max-fps")]
+    [InlineData("--max-fps 5000", "--max-fps")]
+    [InlineData("--headless --max-fps 30", "--max-fps")]
     [InlineData("--headless --offline --assume-online", "--offline")]
     public void Wrong_option_exits_2_naming_the_option(string args, string option)
     {
@@ -73,7 +77,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, result.ExitCode);
         foreach (var option in new[] { "--headless", "--seconds", "--scene", "--data-dir", "--seed", "--assume-online", "--offline",
-                     "--verbose", "--report", "--screenshot", "--autoplay", "--check-levels" })
+                     "--verbose", "--report", "--screenshot", "--max-fps", "--autoplay", "--check-levels" })
             Assert.Contains(option, result.Output);
     }
 

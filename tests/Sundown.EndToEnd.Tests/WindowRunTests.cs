@@ -31,6 +31,29 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(report.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
     }
 
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void The_report_tells_the_whole_frames_and_a_frame_rate_cap_holds(int cap)
+    {
+        var report = _tmp.File("report.json");
+        using var window = WindowProcess.Start(_tmp.Path, "--scene", "2", "--seconds", cap == 0 ? "5" : "9", "--max-fps",
+            cap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report, "--data-dir", _tmp.File("data"));
+
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var w = doc.RootElement.GetProperty("window");
+        Assert.True(w.GetProperty("frames").GetInt64() > 0, w.ToString());
+        Assert.True(w.GetProperty("drawsPerFrame").GetDouble() > 1, w.ToString());
+        Assert.True(w.GetProperty("verticesPerFrame").GetDouble() > 100, w.ToString());
+        double fps = w.GetProperty("fps").GetDouble(), mean = w.GetProperty("frameMsMean").GetDouble();
+        Assert.True(fps > 0 && mean > 0 && w.GetProperty("frameMsP99").GetDouble() >= mean * 0.99, w.ToString());
+        // A cap is never overrun (a shared machine may fall short of it, so only the upper side is judged).
+        if (cap > 0) Assert.True(fps <= cap * 1.05, $"{fps:F1} frames a second at a cap of {cap}");
+    }
+
     [WindowFact]
     public void The_built_in_player_wins_the_first_level_in_the_window_with_every_layer_drawing()
     {

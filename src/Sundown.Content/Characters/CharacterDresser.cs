@@ -4,8 +4,9 @@ using Sundown.Engine;
 namespace Sundown.Content.Characters;
 
 /// <summary>
-/// Puts the visible pieces on a built character: one flat-shaded mesh per bone (so a ragdoll reads as a body
-/// of separate limbs), the hat, the clothes of the look, the gun belt; and the pieces of the props. Meshes are
+/// Puts the visible pieces on a built character: one flat-shaded piece per bone (so a ragdoll reads as a body
+/// of separate limbs), the hat, the clothes of the look, the gun belt; and the pieces of the props. The body's
+/// pieces are baked into one skinned mesh, drawn in one call, with a coarser copy for far figures. Meshes are
 /// built once per look and piece and shared.
 /// </summary>
 public static class CharacterDresser
@@ -16,12 +17,18 @@ public static class CharacterDresser
 
     private static Vector4 C(Vector3 rgb) => new(rgb, 1f);
 
-    private static Mesh Cached(string key, Func<MeshBuilder, MeshBuilder> build)
+    internal static Mesh Cached(string key, Func<MeshBuilder, MeshBuilder> build) => Cached(key, 1f, build);
+
+    /// <summary>A piece built once per key; a <paramref name="detail"/> below 1 builds the far copy's coarser round shapes.</summary>
+    internal static Mesh Cached(string key, float detail, Func<MeshBuilder, MeshBuilder> build)
     {
+        if (detail < 1f) key += "~far";
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var m)) return m;
-            m = build(new MeshBuilder()).ToMesh(key);
+            // The far copy also drops blocks too small to cover a pixel at its distance.
+            var builder = new MeshBuilder { Detail = detail, SmallestFeature = detail < 1f ? SkinnedBody.FarSmallestFeature : 0f };
+            m = build(builder).ToMesh(key);
             Cache[key] = m;
             return m;
         }
@@ -35,7 +42,21 @@ public static class CharacterDresser
         return r;
     }
 
-    public static void Dress(CharacterModel model)
+    public static void Dress(CharacterModel model) => Dress(model, Array.Empty<Transform?>());
+
+    /// <summary>Dresses the character and bakes the plain pieces of the given props (a revolver in the hand, one
+    /// in the holster) into its skinned mesh, so a figure with its gun is one draw. Props keep their objects:
+    /// hiding one hides its pieces.</summary>
+    public static void Dress(CharacterModel model, params Transform?[] props)
+    {
+        var body = new SkinnedBody(model.Look.Name);
+        DressBody(body, model);
+        foreach (var prop in props)
+            if (prop is not null) body.Absorb(prop, Shared);
+        body.Finish(model.GameObject, Shared);
+    }
+
+    private static void DressBody(SkinnedBody body, CharacterModel model)
     {
         var look = model.Look;
         var rig = model.Rig;
@@ -47,49 +68,49 @@ public static class CharacterDresser
         var trousers = C(look.Trousers);
         var boots = C(look.Boots);
 
-        Show(rig.Hips, Cached(k + "hips", b => b.AddBox(new(0f, -0.03f, 0f), new(0.34f * w, 0.2f, 0.22f * w), trousers)));
-        Show(rig.Spine, Cached(k + "spine", b => Waist(b, look, w)));
-        Show(rig.Chest, Cached(k + "chest", b => Chest(b, look, w)));
-        Show(rig[Bones.Neck], Cached(k + "neck", b => Neck(b, look)));
-        Show(rig.Head, Cached(k + "head", b => Head(b, look)));
-        if (look.Hat != HatStyle.None) Show(rig.HatSocket, Cached(k + "hat", b => Hat(b, look)));
+        body.Piece(rig.Hips, k + "hips", b => b.AddBox(new(0f, -0.03f, 0f), new(0.34f * w, 0.2f, 0.22f * w), trousers));
+        body.Piece(rig.Spine, k + "spine", b => Waist(b, look, w));
+        body.Piece(rig.Chest, k + "chest", b => Chest(b, look, w));
+        body.Piece(rig[Bones.Neck], k + "neck", b => Neck(b, look));
+        body.Piece(rig.Head, k + "head", b => Head(b, look));
+        if (look.Hat != HatStyle.None) body.Piece(rig.HatSocket, k + "hat", b => Hat(b, look));
 
         foreach (var side in new[] { ".L", ".R" })
         {
             float sx = side == ".L" ? -1f : 1f;
-            Show(rig["UpperArm" + side], Cached(k + "upperarm" + side, b => b
+            body.Piece(rig["UpperArm" + side], k + "upperarm" + side, b => b
                 .AddCapsule(new(0f, -0.14f, 0f), 0.058f * w, 0.33f, sleeve, 2, 7)
-                .AddSphere(new(0f, 0.0f, 0f), 0.07f * w, look.Garment == Garment.Poncho ? C(look.Coat) : sleeve, 3, 7)));
-            Show(rig["LowerArm" + side], Cached(k + "lowerarm" + side, b => b
+                .AddSphere(new(0f, 0.0f, 0f), 0.07f * w, look.Garment == Garment.Poncho ? C(look.Coat) : sleeve, 3, 7));
+            body.Piece(rig["LowerArm" + side], k + "lowerarm" + side, b => b
                 .AddCapsule(new(0f, -0.13f, 0f), 0.05f * w, 0.29f, sleeve, 2, 7)
-                .AddFrustum(new(0f, -0.235f, 0f), 0.056f * w, 0.058f * w, 0.05f, C(look.CoatTrim ?? (coat ? look.Coat * 0.8f : look.Shirt * 0.92f)), 7)));
-            Show(rig["Hand" + side], Cached(k + "hand" + side, b => b
+                .AddFrustum(new(0f, -0.235f, 0f), 0.056f * w, 0.058f * w, 0.05f, C(look.CoatTrim ?? (coat ? look.Coat * 0.8f : look.Shirt * 0.92f)), 7));
+            body.Piece(rig["Hand" + side], k + "hand" + side, b => b
                 .AddBox(new(0f, -0.055f, 0.01f), new(0.075f, 0.1f, 0.085f), skin)
-                .AddBox(new(-0.035f * sx, -0.035f, 0.04f), new(0.03f, 0.06f, 0.03f), skin)));
-            Show(rig["UpperLeg" + side], Cached(k + "upperleg" + side, b => Thigh(b, look, sx)));
-            Show(rig["LowerLeg" + side], Cached(k + "lowerleg" + side, b => Shin(b, look)));
-            Show(rig["Foot" + side], Cached(k + "foot", b => b
+                .AddBox(new(-0.035f * sx, -0.035f, 0.04f), new(0.03f, 0.06f, 0.03f), skin));
+            body.Piece(rig["UpperLeg" + side], k + "upperleg" + side, b => Thigh(b, look, sx));
+            body.Piece(rig["LowerLeg" + side], k + "lowerleg" + side, b => Shin(b, look));
+            body.Piece(rig["Foot" + side], k + "foot", b => b
                 .AddBox(new(0f, -0.025f, 0.055f), new(0.1f, 0.075f, 0.26f), boots)
-                .AddBox(new(0f, -0.055f, -0.04f), new(0.1f, 0.03f, 0.07f), C(look.Boots * 0.6f))));
+                .AddBox(new(0f, -0.055f, -0.04f), new(0.1f, 0.03f, 0.07f), C(look.Boots * 0.6f)));
         }
 
         var hips = rig.Hips;
-        Show(hips.Find("Belt")!, Cached(k + "belt", b => Belt(b, look, w)));
-        Show(hips.Find("Buckle")!, Cached(k + "buckle", b => b.AddBox(new(0f, 0.045f, 0.118f * w), new(0.07f, 0.05f, 0.015f), C(Palette.Brass))));
-        Show(hips.Find("Pouch")!, Cached(k + "pouch", b => b.AddBox(new(-0.18f * w, -0.02f, 0.03f), new(0.05f, 0.09f, 0.09f), C(Palette.Leather))));
-        if (look.Armed) Show(rig.Holster, Cached("holster", b => b
+        body.Piece(hips.Find("Belt")!, k + "belt", b => Belt(b, look, w));
+        body.Piece(hips.Find("Buckle")!, k + "buckle", b => b.AddBox(new(0f, 0.045f, 0.118f * w), new(0.07f, 0.05f, 0.015f), C(Palette.Brass)));
+        body.Piece(hips.Find("Pouch")!, k + "pouch", b => b.AddBox(new(-0.18f * w, -0.02f, 0.03f), new(0.05f, 0.09f, 0.09f), C(Palette.Leather)));
+        if (look.Armed) body.Piece(rig.Holster, "holster", b => b
             .AddBox(new(0f, -0.06f, 0f), new(0.05f, 0.2f, 0.075f), C(Palette.DarkLeather))
-            .AddBox(new(0f, 0.06f, -0.01f), new(0.055f, 0.04f, 0.08f), C(Palette.Leather))));
+            .AddBox(new(0f, 0.06f, -0.01f), new(0.055f, 0.04f, 0.08f), C(Palette.Leather)));
         var coatBack = hips.Find("CoatBack");
         // The coat's seat; its tails hang from the thighs so that they follow the legs.
-        if (coatBack is not null) Show(coatBack, Cached(k + "coatback", b => b
+        if (coatBack is not null) body.Piece(coatBack, k + "coatback", b => b
             .AddBox(new(0f, -0.06f, -0.118f * w), new(0.36f * w, 0.2f, 0.03f), C(look.Coat))
             .AddBox(new(-0.175f * w, -0.06f, 0f), new(0.03f, 0.2f, 0.24f * w), C(look.Coat))
-            .AddBox(new(0.175f * w, -0.06f, 0f), new(0.03f, 0.2f, 0.24f * w), C(look.Coat))));
+            .AddBox(new(0.175f * w, -0.06f, 0f), new(0.03f, 0.2f, 0.24f * w), C(look.Coat)));
         var skirt = hips.Find("Skirt");
-        if (skirt is not null) Show(skirt, Cached(k + "skirt", b => b.AddFrustum(new(0f, -0.42f, 0f), 0.36f * w, 0.2f * w, 0.74f, C(look.Coat), 10)));
+        if (skirt is not null) body.Piece(skirt, k + "skirt", b => b.AddFrustum(new(0f, -0.42f, 0f), 0.36f * w, 0.2f * w, 0.74f, C(look.Coat), 10));
         var sash = hips.Find("Sash");
-        if (sash is not null) Show(sash, Cached(k + "sash", b => b.AddBox(new(0f, 0.1f, 0f), new(0.33f * w, 0.06f, 0.23f * w), C(look.CoatTrim ?? look.Coat))));
+        if (sash is not null) body.Piece(sash, k + "sash", b => b.AddBox(new(0f, 0.1f, 0f), new(0.33f * w, 0.06f, 0.23f * w), C(look.CoatTrim ?? look.Coat)));
     }
 
     private static float CoatDrop(CharacterLook look) => look.Garment == Garment.LongCoat ? 0.42f : 0.18f;

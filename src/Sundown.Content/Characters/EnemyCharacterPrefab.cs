@@ -77,7 +77,7 @@ public sealed class EnemyCharacterPrefab
             e.RevolverHolstered.LocalRotation = Quat.Euler(96f, 0f, 0f);
             Nodes.Inactive(e.RevolverInHand.GetChild(0));
         }
-        CharacterDresser.Dress(model);
+        CharacterDresser.Dress(model, e.RevolverInHand, e.RevolverHolstered);
         CharacterDresser.Shadow(shadow, 0.45f * s);
         CharacterDresser.Marker(marker);
         CharacterDresser.Exclamation(alert);

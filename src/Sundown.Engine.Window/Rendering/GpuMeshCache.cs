@@ -15,6 +15,7 @@ internal sealed unsafe class GpuMeshCache
         public RlMesh Gpu;
         public int Version;
         public int LastUsed;
+        public bool Opaque;
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -38,11 +39,15 @@ internal sealed unsafe class GpuMeshCache
     }
 
     /// <summary>The uploaded mesh, or false for an empty one.</summary>
-    public bool TryGet(Mesh mesh, out RlMesh gpu)
+    public bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _);
+
+    /// <summary>The uploaded mesh and whether every vertex colour is fully opaque (it can be drawn without blending).</summary>
+    public bool TryGet(Mesh mesh, out RlMesh gpu, out bool opaque)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
         {
             gpu = default;
+            opaque = false;
             return false;
         }
         if (_entries.TryGetValue(mesh, out var e))
@@ -52,15 +57,25 @@ internal sealed unsafe class GpuMeshCache
                 Raylib.UnloadMesh(e.Gpu);
                 e.Gpu = Upload(mesh);
                 e.Version = mesh.Version;
+                e.Opaque = AllOpaque(mesh);
             }
         }
         else
         {
-            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, Opaque = AllOpaque(mesh) };
             _entries[mesh] = e;
         }
         e.LastUsed = _frame;
         gpu = e.Gpu;
+        opaque = e.Opaque;
+        return true;
+    }
+
+    private static bool AllOpaque(Mesh mesh)
+    {
+        var c = mesh.Colors;
+        for (int i = 0; i < c.Length; i++)
+            if (ToByte(c[i].W) < 255) return false;
         return true;
     }
 
@@ -71,6 +86,10 @@ internal sealed unsafe class GpuMeshCache
         m.AllocNormals();
         m.AllocColors();
         m.AllocIndices();
+        // A skinned mesh names each vertex's bone in the first texture coordinate.
+        bool skinned = mesh.IsSkinned;
+        if (skinned) m.AllocTexCoords();
+        var bones = mesh.BoneIndices;
         var pos = mesh.Positions;
         var nor = mesh.Normals;
         var col = mesh.Colors;
@@ -87,6 +106,9 @@ internal sealed unsafe class GpuMeshCache
             m.Colors[i * 4 + 1] = ToByte(col[i].Y);
             m.Colors[i * 4 + 2] = ToByte(col[i].Z);
             m.Colors[i * 4 + 3] = ToByte(col[i].W);
+            if (!skinned) continue;
+            m.TexCoords[i * 2] = bones[i];
+            m.TexCoords[i * 2 + 1] = 0f;
         }
         for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
         Raylib.UploadMesh(ref m, false);

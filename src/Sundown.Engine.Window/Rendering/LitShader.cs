@@ -4,7 +4,7 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Sundown.Engine.Window.Rendering;
 
-/// <summary>One compiled variant of the scene shader (plain or instanced) with its raylib material and
+/// <summary>One compiled variant of the scene shader (plain, instanced or skinned) with its raylib material and
 /// uniform locations. Per-draw uniforms are only sent when they change.</summary>
 internal sealed unsafe class LitShader
 {
@@ -15,10 +15,21 @@ internal sealed unsafe class LitShader
     private readonly Vector4[] _pointPosScratch = new Vector4[SceneShaders.MaxPointLights];
     private readonly Vector4[] _pointColorScratch = new Vector4[SceneShaders.MaxPointLights];
     private int _lastLightMask = -1;
+    private readonly int _bones = -1;
 
-    public LitShader(bool instanced)
+    /// <param name="instanced">One draw of many copies, placed by a per-copy matrix.</param>
+    /// <param name="cut">With the fill cut, for materials that use it; the others draw faster without.</param>
+    public LitShader(bool instanced, bool cut = true)
+        : this(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, cut ? SceneShaders.FragmentCut : SceneShaders.Fragment, instanced)
     {
-        _shader = Raylib.LoadShaderFromMemory(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, SceneShaders.Fragment);
+    }
+
+    /// <summary>The variant whose vertices follow a table of bones (see <see cref="SetBones"/>).</summary>
+    public static LitShader Skinned() => new(SceneShaders.SkinnedVertex, SceneShaders.Fragment, false);
+
+    private LitShader(string vertexSource, string fragmentSource, bool instanced)
+    {
+        _shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the scene shader did not compile");
         if (instanced)
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
@@ -35,6 +46,7 @@ internal sealed unsafe class LitShader
         _pointCount = Loc("pointCount");
         _pointPos = Loc("pointPos");
         _pointColor = Loc("pointColor");
+        _bones = Loc("bones");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = _shader;
     }
@@ -83,6 +95,13 @@ internal sealed unsafe class LitShader
         if (emission != _lastEmission) { _lastEmission = emission; Set4(_emission, emission); }
         if (fill != _lastFill) { _lastFill = fill; Set4(_fill, fill); }
         if (fillBack != _lastFillBack) { _lastFillBack = fillBack; Set4(_fillBack, fillBack); }
+    }
+
+    /// <summary>The bone table of the next skinned draw: three rows of an affine matrix per bone.</summary>
+    public void SetBones(ReadOnlySpan<Vector4> rows)
+    {
+        if (_bones < 0 || rows.IsEmpty) return;
+        fixed (Vector4* p = rows) Raylib.SetShaderValueV(_shader, _bones, p, ShaderUniformDataType.Vec4, rows.Length);
     }
 
     public void SetColor(Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;

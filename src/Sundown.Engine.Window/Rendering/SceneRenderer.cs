@@ -9,22 +9,30 @@ namespace Sundown.Engine.Window.Rendering;
 /// instanced group with the lit scene shader, then blob shadows, particles and trails. Meshes are uploaded
 /// once and kept by identity. With no camera it draws nothing. Put it first among the layers.
 /// </summary>
-public sealed class SceneRenderer : IFrameRenderer
+public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
 {
     private const int CullFront = 0, CullBack = 1;
 
     private readonly GpuMeshCache _meshes = new();
     private readonly FrameLighting _lighting = new();
     private readonly EffectBatch _effects = new();
+    private readonly SkinnedMeshDrawer _skinned = new();
     private readonly Dictionary<InstancedMeshGroup, (Matrix4x4[] Data, int Version)> _instanceData =
         new(ReferenceEqualityComparer.Instance);
     private readonly List<InstancedMeshGroup> _staleGroups = new();
     private LitShader? _lit;
+    private LitShader? _litCut;
     private LitShader? _instanced;
+    private LitShader? _instancedCut;
+    // This frame's visible renderers: opaque ones by distance (nearest first), see-through ones in list order.
+    private float[] _opaqueDepth = new float[256];
+    private int[] _opaqueOrder = new int[256];
+    private int[] _seeThrough = new int[64];
+    private int _opaqueCount, _seeThroughCount;
     private bool _loaded;
     private Matrix4x4 _savedProjection, _savedModelView;
 
-    /// <summary>Draw calls of the last frame (meshes and instanced groups).</summary>
+    /// <summary>Draw calls of the last frame (meshes, skinned meshes and instanced groups).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Triangles sent in the last frame by mesh and instanced draws.</summary>
@@ -42,8 +50,11 @@ public sealed class SceneRenderer : IFrameRenderer
     public void Load()
     {
         if (_loaded) return;
-        _lit = new LitShader(instanced: false);
-        _instanced = new LitShader(instanced: true);
+        _lit = new LitShader(instanced: false, cut: false);
+        _litCut = new LitShader(instanced: false, cut: true);
+        _instanced = new LitShader(instanced: true, cut: false);
+        _instancedCut = new LitShader(instanced: true, cut: true);
+        _skinned.Load();
         _effects.Load();
         _loaded = true;
     }
@@ -54,7 +65,10 @@ public sealed class SceneRenderer : IFrameRenderer
         _meshes.Clear();
         _effects.Unload();
         _lit!.Unload();
+        _litCut!.Unload();
         _instanced!.Unload();
+        _instancedCut!.Unload();
+        _skinned.Unload();
         _instanceData.Clear();
         _loaded = false;
     }
@@ -78,9 +92,24 @@ public sealed class SceneRenderer : IFrameRenderer
         Begin3D(view);
         _lighting.Gather(world, view.Position);
         _lit!.SetFrame(_lighting);
+        _litCut!.SetFrame(_lighting);
         _instanced!.SetFrame(_lighting);
-        DrawRenderers(world, view);
-        DrawInstancedGroups(world, view);
+        _instancedCut!.SetFrame(_lighting);
+        _skinned.SetFrame(_lighting);
+        GatherRenderers(world, view);
+        // Opaque things first, nearest first and without blending: hidden fragments then fail the depth test
+        // before they are shaded, which is most of what a software rasteriser saves.
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _opaqueCount; i++) DrawRenderer(world.MeshRenderers[_opaqueOrder[i]]);
+        _skinned.Draw(world, view, _meshes, _lighting);
+        DrawCalls += _skinned.DrawCalls;
+        Vertices += _skinned.Vertices;
+        Triangles += _skinned.Triangles;
+        Culled += _skinned.Culled;
+        DrawInstancedGroups(world, view, opaque: true);
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < _seeThroughCount; i++) DrawRenderer(world.MeshRenderers[_seeThrough[i]]);
+        DrawInstancedGroups(world, view, opaque: false);
         _effects.Draw(world, view, (float)runtime.Clock.Time);
         End3D();
     }
@@ -108,10 +137,15 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawRenderers(RenderWorld world, in ViewSetup view)
+    private void GatherRenderers(RenderWorld world, in ViewSetup view)
     {
         var list = world.MeshRenderers;
-        var lit = _lit!;
+        _opaqueCount = _seeThroughCount = 0;
+        if (_opaqueDepth.Length < list.Count)
+        {
+            _opaqueDepth = new float[list.Count * 2];
+            _opaqueOrder = new int[list.Count * 2];
+        }
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -126,18 +160,43 @@ public sealed class SceneRenderer : IFrameRenderer
                 Culled++;
                 continue;
             }
-            if (!_meshes.TryGet(mesh, out RlMesh gpu)) continue;
+            if (!_meshes.TryGet(mesh, out _, out bool opaqueMesh)) continue;
             var mat = r.SharedMaterial;
-            var color = r.Color;
-            if (mat is not null) color *= mat.Color;
-            SetSurface(lit, mat, b);
-            lit.SetPointLights(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
-            lit.SetColor(ToColor(color));
-            Raylib.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(model));
-            DrawCalls++;
-            Triangles += mesh.TriangleCount;
-            Vertices += mesh.VertexCount;
+            bool opaque = opaqueMesh && r.Color.W >= 1f && (mat is null || mat.Color.W >= 1f);
+            if (opaque)
+            {
+                // By the far side of the bounds: a ground or a street that reaches past everything on it comes last.
+                _opaqueDepth[_opaqueCount] = Vector3.Dot(centre - view.Position, view.Forward) + radius;
+                _opaqueOrder[_opaqueCount++] = i;
+            }
+            else
+            {
+                if (_seeThroughCount == _seeThrough.Length) Array.Resize(ref _seeThrough, _seeThrough.Length * 2);
+                _seeThrough[_seeThroughCount++] = i;
+            }
         }
+        Array.Sort(_opaqueDepth, _opaqueOrder, 0, _opaqueCount);
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (!_meshes.TryGet(mesh, out RlMesh gpu)) return;
+        var model = r.Transform.LocalToWorldMatrix;
+        var b = mesh.Bounds;
+        var centre = Vector3.Transform(b.Center, model);
+        float radius = b.Extents.Length() * MaxScale(model);
+        var mat = r.SharedMaterial;
+        var lit = mat is not null && mat.TryGetFill(out _) ? _litCut! : _lit!;
+        var color = r.Color;
+        if (mat is not null) color *= mat.Color;
+        SetSurface(lit, mat, b);
+        lit.SetPointLights(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
+        lit.SetColor(ToColor(color));
+        Raylib.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(model));
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+        Vertices += mesh.VertexCount;
     }
 
     private static void SetSurface(LitShader shader, Material? mat, Bounds bounds)
@@ -160,15 +219,17 @@ public sealed class SceneRenderer : IFrameRenderer
         shader.SetSurface(emission, fill, mat.FillBackColor);
     }
 
-    private unsafe void DrawInstancedGroups(RenderWorld world, in ViewSetup view)
+    private unsafe void DrawInstancedGroups(RenderWorld world, in ViewSetup view, bool opaque)
     {
         var groups = world.InstancedGroups;
-        var shader = _instanced!;
         for (int g = 0; g < groups.Count; g++)
         {
             var grp = groups[g];
             var mesh = grp.Mesh;
-            if (mesh is null || grp.Count == 0 || !_meshes.TryGet(mesh, out RlMesh gpu)) continue;
+            if (mesh is null || grp.Count == 0 || !_meshes.TryGet(mesh, out RlMesh gpu, out bool opaqueMesh)) continue;
+            bool groupOpaque = opaqueMesh && grp.Color.W >= 1f && (grp.Material is null || grp.Material.Color.W >= 1f);
+            if (groupOpaque != opaque) continue;
+            var shader = grp.Material is not null && grp.Material.TryGetFill(out _) ? _instancedCut! : _instanced!;
             if (!_instanceData.TryGetValue(grp, out var data) || data.Data.Length < grp.Count)
             {
                 data = (new Matrix4x4[Math.Max(16, grp.Count)], 0);
@@ -198,7 +259,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Triangles += mesh.TriangleCount * visible;
             Vertices += mesh.VertexCount * visible;
         }
-        if (_instanceData.Count > groups.Count * 2 + 8) ForgetStaleGroups(groups);
+        if (!opaque && _instanceData.Count > groups.Count * 2 + 8) ForgetStaleGroups(groups);
     }
 
     private void ForgetStaleGroups(IReadOnlyList<InstancedMeshGroup> live)

@@ -2,7 +2,9 @@ using System.Numerics;
 namespace Sundown.Engine.Window.Rendering;
 
 /// <summary>GLSL 330 sources of the scene's lit shader: sun diffuse, hemispheric ambient, a few point lamps,
-/// distance haze toward the horizon colour, vertex colours, and an optional fill cut along a local axis.</summary>
+/// distance haze toward the horizon colour, vertex colours, and an optional fill cut along a local axis.
+/// Every face is flat (each has its own vertices), so sun and ambient light are the same at every point of a
+/// face: they are worked out per vertex, and each fragment only adds the lamps and the haze.</summary>
 internal static class SceneShaders
 {
     public const int MaxPointLights = 8;
@@ -17,12 +19,19 @@ internal static class SceneShaders
         uniform mat4 matNormal;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragSun;
         out vec4 fragColor;
         out vec3 fragLocal;
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vec3 sn = normalize(fragNormal);
+            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             fragColor = vertexColor;
             fragLocal = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -38,6 +47,11 @@ internal static class SceneShaders
         uniform mat4 mvp;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragSun;
         out vec4 fragColor;
         out vec3 fragLocal;
         void main()
@@ -45,23 +59,108 @@ internal static class SceneShaders
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
+            vec3 sn = normalize(fragNormal);
+            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             fragColor = vertexColor;
             fragLocal = vertexPosition;
             gl_Position = mvp * world;
         }
         """;
 
+    /// <summary>Bones of one skinned draw; matches <c>SkinnedMeshBuilder.MaxBones</c>.</summary>
+    public const int MaxBones = 48;
+
+    // Each vertex names its bone in the first texture coordinate; the bone's placement arrives as three rows of
+    // an affine matrix. Pieces are rigid per bone and scaled evenly, so the same rows turn the normal.
+    public const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 bones[144];
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragSun;
+        out vec4 fragColor;
+        out vec3 fragLocal;
+        void main()
+        {
+            int b = int(vertexTexCoord.x + 0.5) * 3;
+            vec4 r0 = bones[b];
+            vec4 r1 = bones[b + 1];
+            vec4 r2 = bones[b + 2];
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
+            fragWorld = world;
+            fragNormal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
+            vec3 sn = normalize(fragNormal);
+            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
+            fragColor = vertexColor;
+            fragLocal = vertexPosition;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment shader without the fill cut. A shader that may discard makes the software
+    /// rasteriser shade every fragment before its depth test; this one lets hidden fragments go unshaded.</summary>
     public const string Fragment = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragLocal;
+        in vec3 fragSun;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        uniform vec3 hazeColor;
+        uniform vec3 hazeParams;
+        uniform vec3 camPos;
+        uniform vec4 emission;
+        uniform vec4 fill;
+        uniform vec4 fillBack;
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 light = vec3(1.0);
+            float haze = 0.0;
+            if (emission.w < 0.5)
+            {
+                light = fragSun;
+                vec3 n = pointCount > 0 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPos[i].xyz - fragWorld;
+                    float dist = length(d);
+                    float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                    float wrap = 0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                    light += pointColor[i].rgb * att * att * wrap;
+                }
+                float far = length(fragWorld - camPos);
+                haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
+            }
+            vec3 col = base.rgb * light + emission.rgb;
+            finalColor = vec4(mix(col, hazeColor, haze), base.a);
+        }
+        """;
+
+    /// <summary>The fragment shader with the fill cut (a health bar's empty part shows the back colour or nothing).</summary>
+    public const string FragmentCut = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragLocal;
+        in vec3 fragSun;
+        uniform vec4 colDiffuse;
         uniform vec3 hazeColor;
         uniform vec3 hazeParams;
         uniform vec3 camPos;
@@ -85,13 +184,12 @@ internal static class SceneShaders
                     base = fillBack;
                 }
             }
-            vec3 n = normalize(fragNormal);
             vec3 light = vec3(1.0);
             float haze = 0.0;
             if (emission.w < 0.5)
             {
-                float ndl = max(dot(n, -sunDir), 0.0);
-                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+                light = fragSun;
+                vec3 n = pointCount > 0 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i].xyz - fragWorld;

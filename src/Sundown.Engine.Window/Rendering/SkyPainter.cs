@@ -22,7 +22,10 @@ internal static class SkyPainter
             float y1 = 1f - (i + 1) / (float)Bands;
             Color next = SkyAt(view.RayAtViewportY(y1), top, horizon);
             int py0 = i * height / Bands, py1 = (i + 1) * height / Bands;
-            Raylib.DrawRectangleGradientV(0, py0, width, py1 - py0 + 1, prev, next);
+            // Below the horizon the sky is the horizon colour the frame was cleared with: painting it again would
+            // only cost fill.
+            if (!(IsHorizon(prev, horizon) && IsHorizon(next, horizon)))
+                Raylib.DrawRectangleGradientV(0, py0, width, py1 - py0 + 1, prev, next);
             prev = next;
         }
         if (sun is null || !env.SunGlow) return;
@@ -33,6 +36,9 @@ internal static class SkyPainter
         Raylib.DrawCircleGradient((int)s.X, (int)s.Y, r, new Color(255, 214, 150, 130), new Color(255, 200, 140, 0));
         Raylib.DrawCircleGradient((int)s.X, (int)s.Y, r * 0.2f, new Color(255, 248, 225, 255), new Color(255, 236, 190, 0));
     }
+
+    private static bool IsHorizon(Color c, Vector4 horizon) =>
+        c.R == GpuMeshCache.ToByte(horizon.X) && c.G == GpuMeshCache.ToByte(horizon.Y) && c.B == GpuMeshCache.ToByte(horizon.Z);
 
     private static Color SkyAt(Vector3 dir, Vector4 top, Vector4 horizon)
     {

@@ -41,7 +41,12 @@ internal sealed class UiFonts
         return list.ToArray();
     }
 
-    public unsafe void Load()
+    private Task<(PreparedFace?[] Faces, string?[] Paths)>? _prepared;
+
+    /// <summary>Starts rasterising the faces on worker threads (no window is needed for that).</summary>
+    public void StartPreparing() => _prepared ??= Task.Run(Prepare);
+
+    private static (PreparedFace?[] Faces, string?[] Paths) Prepare()
     {
         var cps = Codepoints();
         // Rasterising four faces is most of the start-up's font time: it runs on worker threads, one face
@@ -50,6 +55,14 @@ internal sealed class UiFonts
         var paths = new string?[4];
         for (int i = 0; i < 4; i++) paths[i] = SystemFonts.Find(Files[i]);
         Parallel.For(0, 4, i => faces[i] = paths[i] is { } path ? PreparedFace.Rasterise(path, cps) : null);
+        return (faces, paths);
+    }
+
+    public unsafe void Load()
+    {
+        StartPreparing();
+        var (faces, paths) = _prepared!.GetAwaiter().GetResult();
+        _prepared = null;
 
         var fallback = Raylib.GetFontDefault();
         for (int i = 0; i < 4; i++)

@@ -8,7 +8,7 @@ namespace Sundown.Engine.Window.UI;
 /// sliced, strip-filled or pie-filled as triangle fans); labels use the machine's DejaVu faces with outline,
 /// shadow and colour runs. Sprites are uploaded on first use.
 /// </summary>
-public sealed class UiRenderer : IFrameRenderer
+public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
 {
     private static readonly Vector2[] OutlineDirections =
     {
@@ -29,6 +29,12 @@ public sealed class UiRenderer : IFrameRenderer
 
     /// <summary>Graphics drawn in the last frame (for diagnostics).</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Starts rasterising the fonts while the window opens.</summary>
+    public void PrepareBeforeWindow()
+    {
+        if (!_loaded) _fonts.StartPreparing();
+    }
 
     public void Load()
     {

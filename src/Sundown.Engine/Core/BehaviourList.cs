@@ -39,25 +39,33 @@ internal sealed class BehaviourList
     public void Run(Runtime runtime)
     {
         _iterating++;
+        int i = 0;
         try
         {
             int n = _count;
-            for (int i = 0; i < n; i++)
+            // The guard is outside the tight loop: after a component throws, the loop resumes with the next one.
+            while (i < n)
             {
-                var b = _items[i];
-                if (b is null) continue;
                 try
                 {
                     switch (_kind)
                     {
-                        case Kind.Update: b.CallUpdate(); break;
-                        case Kind.Fixed: b.CallFixedUpdate(); break;
-                        default: b.CallLateUpdate(); break;
+                        case Kind.Update:
+                            for (; i < n; i++) _items[i]?.CallUpdate();
+                            break;
+                        case Kind.Fixed:
+                            for (; i < n; i++) _items[i]?.CallFixedUpdate();
+                            break;
+                        default:
+                            for (; i < n; i++) _items[i]?.CallLateUpdate();
+                            break;
                     }
                 }
                 catch (Exception ex)
                 {
-                    runtime.ReportException(b, _kind.ToString(), ex);
+                    var b = _items[i];
+                    i++;
+                    if (b is not null) runtime.ReportException(b, KindName, ex);
                 }
             }
         }
@@ -68,6 +76,8 @@ internal sealed class BehaviourList
             if (_iterating == 0 && _holes > 0) Compact();
         }
     }
+
+    private string KindName => _kind switch { Kind.Update => "Update", Kind.Fixed => "Fixed", _ => "Late" };
 
     private void Compact()
     {

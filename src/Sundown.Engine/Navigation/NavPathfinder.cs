@@ -111,6 +111,14 @@ internal sealed class NavPathfinder
     public void Reserve(int cells)
     {
         if (_g.Length >= cells) return;
+        // The open list and the path lists too: growing them in the middle of a fight would allocate in a frame.
+        if (_heapNode.Length < cells)
+        {
+            _heapNode = new int[cells];
+            _heapKey = new float[cells];
+        }
+        _cells.EnsureCapacity(cells);
+        _points.EnsureCapacity(cells);
         _g = new float[cells];
         _parent = new int[cells];
         _seen = new int[cells];

@@ -17,6 +17,7 @@ public sealed class Mesh
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector4[] _colors = Array.Empty<Vector4>();
     private int[] _indices = Array.Empty<int>();
+    private byte[] _bones = Array.Empty<byte>();
 
     public Mesh(string name = "Mesh")
     {
@@ -45,6 +46,12 @@ public sealed class Mesh
 
     public ReadOnlySpan<int> Indices => _indices;
 
+    /// <summary>For a skinned mesh, the bone each vertex follows (empty for a rigid mesh).</summary>
+    public ReadOnlySpan<byte> BoneIndices => _bones;
+
+    /// <summary>True when every vertex names the bone it follows (see <see cref="SkinnedMeshRenderer"/>).</summary>
+    public bool IsSkinned => _bones.Length > 0 && _bones.Length == _positions.Length;
+
     public int VertexCount => _positions.Length;
 
     public int TriangleCount => _indices.Length / 3;
@@ -72,7 +79,19 @@ public sealed class Mesh
         _normals = normals;
         _colors = colors;
         _indices = indices;
+        _bones = Array.Empty<byte>();
         RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Makes the mesh skinned: vertex i follows bone <c>bones[i]</c>, its position and normal given in
+    /// that bone's space. The array is kept, not copied, and must have one entry per vertex.</summary>
+    public void SetBoneIndices(byte[] bones)
+    {
+        ArgumentNullException.ThrowIfNull(bones);
+        if (bones.Length != _positions.Length)
+            throw new ArgumentException($"mesh '{Name}': {bones.Length} bone indices for {_positions.Length} vertices");
+        _bones = bones;
         Version++;
     }
 

@@ -7,6 +7,7 @@ public sealed partial class MeshBuilder
     /// <summary>A box of full size <paramref name="size"/>: 24 vertices, one flat normal per face.</summary>
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Vector4 color, Quaternion? rotation = null)
     {
+        if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < _smallest) return this;
         Begin(Matrix4x4.CreateScale(size) * Place(center, rotation), color);
         var o = Vector3.Zero;
         for (int axis = 0; axis < 3; axis++)
@@ -34,8 +35,8 @@ public sealed partial class MeshBuilder
     public MeshBuilder AddEllipsoid(Vector3 center, Vector3 radii, Vector4 color, int rings = 6, int segments = 8,
         bool smooth = false, Quaternion? rotation = null)
     {
-        rings = Math.Max(2, rings);
-        segments = Math.Max(3, segments);
+        rings = Math.Max(2, Rings(rings));
+        segments = Math.Max(3, Segments(segments));
         Begin(Matrix4x4.CreateScale(radii) * Place(center, rotation), color);
         RoundSolid(rings, 0, 0f, segments, smooth);
         return this;
@@ -45,8 +46,8 @@ public sealed partial class MeshBuilder
     public MeshBuilder AddCapsule(Vector3 center, float radius, float height, Vector4 color, int capRings = 3,
         int segments = 8, bool smooth = false, Quaternion? rotation = null)
     {
-        capRings = Math.Max(1, capRings);
-        segments = Math.Max(3, segments);
+        capRings = Math.Max(1, Rings(capRings));
+        segments = Math.Max(3, Segments(segments));
         float half = MathF.Max(0f, height * 0.5f - radius);
         Begin(Matrix4x4.CreateScale(radius) * Place(center, rotation), color);
         RoundSolid(capRings * 2, capRings, half / MathF.Max(radius, 1e-6f), segments, smooth);
@@ -65,7 +66,7 @@ public sealed partial class MeshBuilder
     public MeshBuilder AddCone(Vector3 center, float radius, float height, Vector4 color, int segments = 8,
         Quaternion? rotation = null, bool capBase = true)
     {
-        segments = Math.Max(3, segments);
+        segments = Math.Max(3, Segments(segments));
         Begin(Matrix4x4.CreateScale(radius, height, radius) * Place(center, rotation), color);
         var o = Vector3.Zero;
         var apex = new Vector3(0f, 0.5f, 0f);
@@ -79,7 +80,7 @@ public sealed partial class MeshBuilder
     public MeshBuilder AddFrustum(Vector3 center, float bottomRadius, float topRadius, float height, Vector4 color,
         int segments = 8, bool smooth = false, Quaternion? rotation = null)
     {
-        segments = Math.Max(3, segments);
+        segments = Math.Max(3, Segments(segments));
         Begin(Matrix4x4.CreateScale(1f, height, 1f) * Place(center, rotation), color);
         var o = Vector3.Zero;
         if (smooth)

@@ -22,6 +22,28 @@ public sealed partial class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>Share of the asked-for segments and rings that round shapes get (1 = as asked): a far copy of a
+    /// model is built with less. Shapes of five segments or fewer keep their outline (a square block stays square).</summary>
+    public float Detail
+    {
+        get => _detail;
+        set => _detail = Math.Clamp(value, 0.1f, 1f);
+    }
+
+    private float _detail = 1f;
+    private float _smallest;
+
+    /// <summary>Blocks smaller than this on every side are left out (a far copy has no use for a button); 0 keeps all.</summary>
+    public float SmallestFeature
+    {
+        get => _smallest;
+        set => _smallest = Math.Max(0f, value);
+    }
+
+    private int Segments(int asked) => asked <= 5 || _detail >= 1f ? asked : Math.Max(5, (int)MathF.Round(asked * _detail));
+
+    private int Rings(int asked) => _detail >= 1f ? asked : Math.Max(1, (int)MathF.Round(asked * _detail));
+
     public int TriangleCount => _indices.Count / 3;
 
     /// <summary>A transform applied to everything added after this call (for example to move a whole porch).</summary>

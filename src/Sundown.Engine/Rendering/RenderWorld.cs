@@ -8,6 +8,7 @@ namespace Sundown.Engine;
 public sealed class RenderWorld : EngineSystem
 {
     private readonly List<MeshRenderer> _meshRenderers = new(256);
+    private readonly List<SkinnedMeshRenderer> _skinned = new(64);
     private readonly List<Light> _lights = new(16);
     private readonly List<BlobShadow> _shadows = new(64);
     private readonly List<InstancedMeshGroup> _groups = new(16);
@@ -18,6 +19,8 @@ public sealed class RenderWorld : EngineSystem
     public RenderEnvironment Environment { get; } = new();
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
+
+    public IReadOnlyList<SkinnedMeshRenderer> SkinnedRenderers => _skinned;
 
     public IReadOnlyList<Light> Lights => _lights;
 
@@ -45,6 +48,8 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Add(MeshRenderer r) => AddOnce(_meshRenderers, r);
     internal void Remove(MeshRenderer r) => _meshRenderers.Remove(r);
+    internal void Add(SkinnedMeshRenderer r) => AddOnce(_skinned, r);
+    internal void Remove(SkinnedMeshRenderer r) => _skinned.Remove(r);
     internal void Add(Light l) => AddOnce(_lights, l);
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(BlobShadow s) => AddOnce(_shadows, s);

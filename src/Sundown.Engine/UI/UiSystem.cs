@@ -189,10 +189,9 @@ public sealed class UiSystem : EngineSystem
             var child = node.GetChild(i);
             var go = child.GameObject;
             if (!go.ActiveInHierarchy) continue;
-            var nested = go.GetComponent<Canvas>();
+            FindParts(go, out var nested, out var rt, out var group, out var graphic);
             if (nested is not null && !nested.Enabled) continue;
 
-            var rt = go.GetComponent<RectTransform>();
             Rect rect;
             Vector2 pivotAt;
             var lp = child.LocalPosition;
@@ -206,14 +205,20 @@ public sealed class UiSystem : EngineSystem
                 pivotAt = new Vector2(lp.X, lp.Y);
             }
             var scale = child.LocalScale;
-            var xAxis = Vector3.Transform(Vector3.UnitX, child.LocalRotation);
-            float angle = MathF.Atan2(xAxis.Y, xAxis.X);
-            var m = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
-                    Matrix3x2.CreateTranslation(pivotAt) * parentToScreen;
+            var rotation = child.LocalRotation;
+            Matrix3x2 local;
+            // Most elements are neither turned nor scaled: their placement is a plain shift.
+            if (rotation == Quaternion.Identity && scale.X == 1f && scale.Y == 1f) local = Matrix3x2.CreateTranslation(pivotAt);
+            else
+            {
+                var xAxis = Vector3.Transform(Vector3.UnitX, rotation);
+                float angle = MathF.Atan2(xAxis.Y, xAxis.X);
+                local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotAt);
+            }
+            var m = local * parentToScreen;
 
             float a = alpha;
             bool inter = interactable, block = blocks;
-            var group = go.GetComponent<CanvasGroup>();
             if (group is not null && group.Enabled)
             {
                 if (group.IgnoreParentGroups)
@@ -226,8 +231,35 @@ public sealed class UiSystem : EngineSystem
                 block &= group.BlocksRaycasts;
             }
             if (rt is not null) Store(rt, rect, m, frame, a, inter, block);
-            AddGraphic(go, canvas);
-            VisitChildren(child, rect, m, frame, a, inter, block, canvas);
+            if (graphic is not null && graphic.Enabled)
+            {
+                graphic.Canvas = canvas;
+                _graphics.Add(graphic);
+            }
+            if (child.ChildCount > 0) VisitChildren(child, rect, m, frame, a, inter, block, canvas);
+        }
+    }
+
+    /// <summary>The interface parts of an object in one walk over its components (the layout visits every
+    /// element every frame; four separate look-ups were most of its cost).</summary>
+    private static void FindParts(GameObject go, out Canvas? canvas, out RectTransform? rt, out CanvasGroup? group, out Graphic? graphic)
+    {
+        canvas = null;
+        rt = null;
+        group = null;
+        graphic = null;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rt ??= r; break;
+                case Graphic g: graphic ??= g; break;
+                case Canvas cv: canvas ??= cv; break;
+                case CanvasGroup cg: group ??= cg; break;
+            }
         }
     }
 

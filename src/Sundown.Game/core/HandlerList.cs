@@ -4,7 +4,8 @@ using Sundown.Engine;
 /// Raising for the handler lists of both event hubs. A hub outlives the scenes whose components subscribe
 /// to it, so a raise skips handlers whose receiver has been destroyed, and one handler's exception is
 /// reported and contained so the handlers after it still run. Every raise is counted for the run report.
-/// Raising walks the invocation list without allocating; arguments are passed straight through.
+/// Raising walks the handlers without allocating (a list's handlers are taken apart once, see
+/// <see cref="HandlerSnapshot{TDelegate}"/>); arguments are passed straight through.
 /// </summary>
 public static class HandlerList
 {
@@ -12,11 +13,28 @@ public static class HandlerList
     {
         EventStatistics.Count(eventName);
         if (list is null) return;
-        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        var snapshot = HandlerSnapshot<Action>.Of(list);
+        var handlers = snapshot.Handlers;
+        var receivers = snapshot.Receivers;
+        int i = 0;
+        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
+        // so the loop itself is as tight as a plain multicast call.
+        while (true)
         {
-            if (IsDead(handler)) continue;
-            try { handler(); }
-            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            try
+            {
+                for (; i < handlers.Length; i++)
+                {
+                    if (receivers[i] is { IsDestroyed: true }) continue;
+                    handlers[i]();
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is not ComponentException)
+            {
+                Report(handlers[i], eventName, ex);
+                i++;
+            }
         }
     }
 
@@ -24,11 +42,28 @@ public static class HandlerList
     {
         EventStatistics.Count(eventName);
         if (list is null) return;
-        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        var snapshot = HandlerSnapshot<Action<T1>>.Of(list);
+        var handlers = snapshot.Handlers;
+        var receivers = snapshot.Receivers;
+        int i = 0;
+        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
+        // so the loop itself is as tight as a plain multicast call.
+        while (true)
         {
-            if (IsDead(handler)) continue;
-            try { handler(arg1); }
-            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            try
+            {
+                for (; i < handlers.Length; i++)
+                {
+                    if (receivers[i] is { IsDestroyed: true }) continue;
+                    handlers[i](arg1);
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is not ComponentException)
+            {
+                Report(handlers[i], eventName, ex);
+                i++;
+            }
         }
     }
 
@@ -36,11 +71,28 @@ public static class HandlerList
     {
         EventStatistics.Count(eventName);
         if (list is null) return;
-        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        var snapshot = HandlerSnapshot<Action<T1, T2>>.Of(list);
+        var handlers = snapshot.Handlers;
+        var receivers = snapshot.Receivers;
+        int i = 0;
+        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
+        // so the loop itself is as tight as a plain multicast call.
+        while (true)
         {
-            if (IsDead(handler)) continue;
-            try { handler(arg1, arg2); }
-            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            try
+            {
+                for (; i < handlers.Length; i++)
+                {
+                    if (receivers[i] is { IsDestroyed: true }) continue;
+                    handlers[i](arg1, arg2);
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is not ComponentException)
+            {
+                Report(handlers[i], eventName, ex);
+                i++;
+            }
         }
     }
 
@@ -48,11 +100,28 @@ public static class HandlerList
     {
         EventStatistics.Count(eventName);
         if (list is null) return;
-        foreach (var handler in Delegate.EnumerateInvocationList(list))
+        var snapshot = HandlerSnapshot<Action<T1, T2, T3>>.Of(list);
+        var handlers = snapshot.Handlers;
+        var receivers = snapshot.Receivers;
+        int i = 0;
+        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
+        // so the loop itself is as tight as a plain multicast call.
+        while (true)
         {
-            if (IsDead(handler)) continue;
-            try { handler(arg1, arg2, arg3); }
-            catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            try
+            {
+                for (; i < handlers.Length; i++)
+                {
+                    if (receivers[i] is { IsDestroyed: true }) continue;
+                    handlers[i](arg1, arg2, arg3);
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is not ComponentException)
+            {
+                Report(handlers[i], eventName, ex);
+                i++;
+            }
         }
     }
 

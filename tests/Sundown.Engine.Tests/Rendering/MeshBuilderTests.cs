@@ -142,4 +142,45 @@ public sealed class MeshBuilderTests
         mesh.MarkChanged();
         Assert.NotEqual(v, mesh.Version);
     }
+
+    [Theory]
+    [InlineData("sphere", true)]
+    [InlineData("capsule", true)]
+    [InlineData("cylinder", true)]
+    [InlineData("box", false)]
+    [InlineData("square-frustum", false)]
+    public void A_coarse_build_thins_round_shapes_and_keeps_the_outline_of_blocks(string kind, bool thinner)
+    {
+        Mesh Build(float detail)
+        {
+            var b = new MeshBuilder { Detail = detail };
+            switch (kind)
+            {
+                case "sphere": b.AddSphere(Vector3.Zero, 0.5f, White, 4, 10); break;
+                case "capsule": b.AddCapsule(Vector3.Zero, 0.2f, 1f, White, 2, 8); break;
+                case "cylinder": b.AddCylinder(Vector3.Zero, 0.3f, 1f, White, 12); break;
+                case "box": b.AddBox(Vector3.Zero, Vector3.One, White); break;
+                default: b.AddFrustum(Vector3.Zero, 0.4f, 0.3f, 1f, White, 4); break;
+            }
+            return b.ToMesh(kind);
+        }
+        var full = Build(1f);
+        var coarse = Build(0.5f);
+        if (thinner) Assert.True(coarse.VertexCount < full.VertexCount, $"{coarse.VertexCount} vertices, as many as {full.VertexCount}");
+        else Assert.Equal(full.VertexCount, coarse.VertexCount);
+        // The far copy covers the same space: its box stays within a tenth of a metre of the full one.
+        Assert.True(Vector3.Distance(full.Bounds.Max, coarse.Bounds.Max) < 0.1f);
+        Assert.True(Vector3.Distance(full.Bounds.Min, coarse.Bounds.Min) < 0.1f);
+    }
+
+    [Fact]
+    public void Blocks_smaller_than_the_smallest_feature_are_left_out_and_larger_ones_stay()
+    {
+        var b = new MeshBuilder { SmallestFeature = 0.05f };
+        b.AddBox(Vector3.Zero, new Vector3(0.04f, 0.03f, 0.049f), White);   // a button
+        b.AddBox(Vector3.One, new Vector3(0.01f, 0.01f, 0.06f), White);     // thin but long enough to see
+        var mesh = b.ToMesh("far");
+        Assert.Equal(MeshBuilder.Box(Vector3.One, White).VertexCount, mesh.VertexCount);
+        Assert.True(mesh.Bounds.Min.X > 0.9f, "only the long block is left");
+    }
 }

@@ -190,6 +190,25 @@ public sealed class EventManagerTests
     }
 
     [Fact]
+    public void Several_throwing_handlers_are_each_reported_once_and_every_other_handler_runs_in_order()
+    {
+        using var run = CoreTestRun.Create(CoreTestRun.EmptyScenes(1), propagate: false);
+        var bus = EventManager.Instance;
+        var log = new List<string>();
+        bus.ONLevelEnd += NewListener("bad1", log).Throw;
+        bus.ONLevelEnd += NewListener("a", log).ONLevelEnd;
+        bus.ONLevelEnd += NewListener("bad2", log).Throw;
+        bus.ONLevelEnd += NewListener("bad3", log).Throw;
+        bus.ONLevelEnd += NewListener("b", log).ONLevelEnd;
+
+        bus.OnONLevelEnd(false);
+        bus.OnONLevelEnd(true);
+
+        Assert.Equal(new[] { "a:False", "b:False", "a:True", "b:True" }, log);
+        Assert.Equal(6, run.Runtime.ExceptionCount);
+    }
+
+    [Fact]
     public void In_tests_a_throwing_handler_fails_loudly()
     {
         using var run = CoreTestRun.Create(CoreTestRun.EmptyScenes(1));

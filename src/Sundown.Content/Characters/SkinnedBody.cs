@@ -1,0 +1,95 @@
+using System.Numerics;
+using Sundown.Engine;
+
+namespace Sundown.Content.Characters;
+
+/// <summary>
+/// Collects a character's pieces, each fixed to its bone, and bakes them into one skinned mesh and its far copy.
+/// The baked meshes are shared by every figure whose pieces are the same.
+/// </summary>
+internal sealed class SkinnedBody
+{
+    /// <summary>Share of the round shapes' segments in the far copy.</summary>
+    public const float FarDetail = 0.5f;
+
+    /// <summary>Blocks smaller than this (metres) on every side are left out of the far copy: eyes, cartridges.</summary>
+    public const float FarSmallestFeature = 0.045f;
+
+    /// <summary>Distance (metres) from which a figure draws its far copy (there it stands under 90 pixels tall).</summary>
+    public const float FarDistance = 18f;
+
+    private static readonly Dictionary<string, (Mesh Near, Mesh Far)> Baked = new(StringComparer.Ordinal);
+
+    private readonly string _name;
+    private readonly List<Transform> _bones = new();
+    private readonly List<(Mesh Near, Mesh Far, int Bone)> _pieces = new();
+    private readonly List<MeshRenderer> _scratch = new();
+
+    public SkinnedBody(string name) => _name = name;
+
+    /// <summary>A piece built once per key (in full and in the far copy's detail) that follows <paramref name="bone"/>.</summary>
+    public void Piece(Transform bone, string key, Func<MeshBuilder, MeshBuilder> build) =>
+        Add(bone, CharacterDresser.Cached(key, build), CharacterDresser.Cached(key, FarDetail, build));
+
+    /// <summary>Takes over the pieces already shown under <paramref name="prop"/> with the plain character material:
+    /// their meshes join the body and their renderers go.</summary>
+    public void Absorb(Transform prop, Material plain)
+    {
+        _scratch.Clear();
+        prop.GameObject.GetComponentsInChildren(_scratch, includeInactive: true);
+        foreach (var r in _scratch)
+        {
+            if (r.Mesh is null || !ReferenceEquals(r.SharedMaterial, plain) || r.Color != Vector4.One) continue;
+            Add(r.Transform, r.Mesh, r.Mesh);
+            r.Mesh = null;
+            r.Enabled = false;
+            if (Runtime.Current is not null) EngineObject.Destroy(r);
+        }
+    }
+
+    private void Add(Transform bone, Mesh near, Mesh far)
+    {
+        int index = _bones.IndexOf(bone);
+        if (index < 0)
+        {
+            index = _bones.Count;
+            _bones.Add(bone);
+        }
+        _pieces.Add((near, far, index));
+    }
+
+    /// <summary>Puts the skinned renderer on <paramref name="owner"/>.</summary>
+    public SkinnedMeshRenderer Finish(GameObject owner, Material material)
+    {
+        var (near, far) = Bake();
+        var r = owner.AddComponent<SkinnedMeshRenderer>();
+        r.SetBones(_bones.ToArray());
+        r.Mesh = near;
+        r.FarMesh = far;
+        r.FarDistance = FarDistance;
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    private (Mesh Near, Mesh Far) Bake()
+    {
+        // Figures with the same pieces on the same bone slots share the baked meshes.
+        var key = new System.Text.StringBuilder(_name);
+        foreach (var (near, _, bone) in _pieces) key.Append('|').Append(near.Name).Append('@').Append(bone);
+        string k = key.ToString();
+        lock (Baked)
+        {
+            if (Baked.TryGetValue(k, out var m)) return m;
+            var nearBuilder = new SkinnedMeshBuilder();
+            var farBuilder = new SkinnedMeshBuilder();
+            foreach (var (near, far, bone) in _pieces)
+            {
+                nearBuilder.Add(near, bone);
+                farBuilder.Add(far, bone);
+            }
+            m = (nearBuilder.ToMesh(_name + " body"), farBuilder.ToMesh(_name + " body (far)"));
+            Baked[k] = m;
+            return m;
+        }
+    }
+}

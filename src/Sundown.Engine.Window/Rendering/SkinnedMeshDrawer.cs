@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Sundown.Engine.Window.Rendering;
+
+/// <summary>Draws every skinned renderer in one call each: the bone table goes to the skinned variant of the
+/// lit shader, the vertices stay on the GPU. Far figures draw their coarse mesh.</summary>
+internal sealed class SkinnedMeshDrawer
+{
+    private readonly Vector4[] _rows = new Vector4[SceneShaders.MaxBones * 3];
+    private LitShader? _shader;
+
+    public int DrawCalls, Vertices, Triangles, Culled;
+
+    public void Load()
+    {
+        _shader ??= LitShader.Skinned();
+    }
+
+    public void Unload()
+    {
+        _shader?.Unload();
+        _shader = null;
+    }
+
+    public void SetFrame(FrameLighting lighting) => _shader!.SetFrame(lighting);
+
+    public void Draw(RenderWorld world, in ViewSetup view, GpuMeshCache meshes, FrameLighting lighting)
+    {
+        DrawCalls = Vertices = Triangles = Culled = 0;
+        var shader = _shader!;
+        var list = world.SkinnedRenderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.Mesh is null) continue;
+            r.GetWorldSphere(out var centre, out float radius);
+            if (!view.SphereVisible(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
+            var mesh = r.MeshAt(Vector3.Distance(view.Position, centre));
+            if (mesh is null || !mesh.IsSkinned || !meshes.TryGet(mesh, out RlMesh gpu)) continue;
+            int bones = r.WriteBoneRows(_rows);
+            var mat = r.SharedMaterial;
+            var color = r.Color;
+            if (mat is not null) color *= mat.Color;
+            var e = mat?.EmissionColor ?? Vector3.Zero;
+            shader.SetSurface(new Vector4(e.X, e.Y, e.Z, mat is not null && mat.Unlit ? 1f : 0f), new Vector4(-1f, 0f, 0f, 1f), Vector4.Zero);
+            shader.SetPointLights(lighting, mat is not null && mat.Unlit ? 0 : lighting.LightsTouching(centre, radius));
+            shader.SetColor(new Color(GpuMeshCache.ToByte(color.X), GpuMeshCache.ToByte(color.Y), GpuMeshCache.ToByte(color.Z), GpuMeshCache.ToByte(color.W)));
+            shader.SetBones(_rows.AsSpan(0, bones * 3));
+            // The bones carry the whole placement, so the model matrix stays the identity.
+            Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Identity);
+            DrawCalls++;
+            Vertices += mesh.VertexCount;
+            Triangles += mesh.TriangleCount;
+        }
+    }
+}

@@ -1,0 +1,122 @@
+namespace Sundown.Engine;
+
+/// <summary>
+/// Draws a skinned mesh (see <see cref="SkinnedMeshBuilder"/>) in one call: each vertex follows the bone its
+/// mesh names, and a bone whose object is inactive hides its pieces. Far away it draws
+/// <see cref="FarMesh"/> when there is one. The colour is the material's colour times <see cref="Color"/>.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Behaviour
+{
+    [SerializeField] private Transform[] _bones = Array.Empty<Transform>();
+    private float _reach = -1f;
+    private Mesh? _mesh;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            _reach = -1f;
+        }
+    }
+
+    /// <summary>A coarser copy with the same bones, drawn from <see cref="FarDistance"/> on.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Distance from the camera (metres) where <see cref="FarMesh"/> takes over.</summary>
+    public float FarDistance { get; set; } = 25f;
+
+    public Material? SharedMaterial { get; set; }
+
+    /// <summary>Multiplies the material's colour; white by default.</summary>
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    /// <summary>The bones, in the order the mesh's bone indices count them.</summary>
+    public IReadOnlyList<Transform> Bones => _bones;
+
+    public void SetBones(Transform[] bones)
+    {
+        ArgumentNullException.ThrowIfNull(bones);
+        if (bones.Length > SkinnedMeshBuilder.MaxBones)
+            throw new ArgumentException($"{bones.Length} bones; a skinned mesh has at most {SkinnedMeshBuilder.MaxBones}");
+        _bones = bones;
+    }
+
+    /// <summary>The mesh to draw at <paramref name="distance"/> metres from the camera.</summary>
+    public Mesh? MeshAt(float distance) => FarMesh is not null && distance >= FarDistance ? FarMesh : _mesh;
+
+    /// <summary>
+    /// Writes each bone's placement as three rows of an affine matrix (world = row · (x, y, z, 1)); a hidden bone
+    /// writes zeros, which folds its pieces into a point that covers no pixel. Returns the bones written.
+    /// </summary>
+    public int WriteBoneRows(Span<Vector4> rows)
+    {
+        int n = Math.Min(_bones.Length, rows.Length / 3);
+        for (int i = 0; i < n; i++)
+        {
+            var bone = _bones[i];
+            if (bone is null || !bone.GameObject.ActiveInHierarchy)
+            {
+                rows[i * 3] = rows[i * 3 + 1] = rows[i * 3 + 2] = Vector4.Zero;
+                continue;
+            }
+            var m = bone.LocalToWorldMatrix;
+            rows[i * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            rows[i * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            rows[i * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+        return n;
+    }
+
+    /// <summary>A sphere around everything the mesh can cover in the current pose: the bones' box, widened by
+    /// the farthest a piece reaches from its bone.</summary>
+    public void GetWorldSphere(out Vector3 centre, out float radius)
+    {
+        if (_reach < 0f) _reach = ReachOf(_mesh);
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        float scale = 0f;
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            var bone = _bones[i];
+            if (bone is null) continue;
+            var p = bone.Position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            var s = bone.LossyScale;
+            scale = MathF.Max(scale, MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))));
+        }
+        if (scale == 0f)
+        {
+            centre = Transform.Position;
+            radius = 0f;
+            return;
+        }
+        centre = (min + max) * 0.5f;
+        radius = (max - min).Length() * 0.5f + _reach * scale;
+    }
+
+    private static float ReachOf(Mesh? mesh)
+    {
+        if (mesh is null) return 0f;
+        float r = 0f;
+        var p = mesh.Positions;
+        for (int i = 0; i < p.Length; i++) r = MathF.Max(r, p[i].LengthSquared());
+        return MathF.Sqrt(r);
+    }
+
+    protected override void OnEnable() => RenderWorld.Current.Add(this);
+
+    protected override void OnDisable() => Runtime.Current?.FindSystem<RenderWorld>()?.Remove(this);
+
+    protected internal override void CopySettingsFrom(Component source)
+    {
+        if (source is not SkinnedMeshRenderer r) return;
+        Mesh = r.Mesh;
+        FarMesh = r.FarMesh;
+        FarDistance = r.FarDistance;
+        SharedMaterial = r.SharedMaterial;
+        Color = r.Color;
+    }
+}
