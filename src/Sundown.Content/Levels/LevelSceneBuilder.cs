@@ -102,6 +102,7 @@ public class LevelSceneBuilder
             propSpec.isCover = p.IsCover;
         }
         LevelEnvironment.BuildScenery(Child(root, "Scenery"), Level);
+        Scenery.AmbientWind.Build(root.Transform);
         return root;
     }
 

@@ -37,4 +37,17 @@ public sealed class LevelSceneryTests
         Assert.True(intensities.Count > 20, "the lamp keeps changing");
         Assert.Equal(0, weed.GetComponent<FallBack>()!.Returns);
     }
+
+    [Fact]
+    public void The_levels_wind_plays_on_the_effects_channel_and_falls_silent_when_the_final_bullet_strikes()
+    {
+        using var game = TestGame.Boot(scene: 3);
+        game.Step(0.5f);
+        var wind = game.Find<AmbianceMute>()!.GetComponent<AudioSource>()!;
+        Assert.True(wind.IsPlaying);
+        Assert.True(wind.Loop);
+        Assert.Same(Managers.AudioManager.Instance.sfxSource!.OutputAudioMixerGroup, wind.OutputAudioMixerGroup);
+        Managers.EventManager.Instance.OnONLastBulletOnTarget();
+        Assert.Equal(0f, wind.Volume);
+    }
 }
