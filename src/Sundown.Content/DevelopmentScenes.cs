@@ -16,6 +16,9 @@ public static class DevelopmentScenes
         ["sandbox"] = () => new SceneDefinition(SandboxScene.Name, SandboxScene.Build),
         ["hud"] = () => HudShowcaseScene.Definition,
         ["win-panels"] = () => Briefing.WinPanelsScene.Definition,
+        ["level-end"] = () => LevelEnd.LevelEndShowcaseScene.Win,
+        ["level-end-fail"] = () => LevelEnd.LevelEndShowcaseScene.Fail,
+        ["level-end-store"] = () => LevelEnd.LevelEndShowcaseScene.Store,
     };
 
     /// <summary>The names, sorted.</summary>

@@ -5,6 +5,7 @@ using Sundown.Content.Characters;
 using Sundown.Content.Economy;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Interface;
+using Sundown.Content.LevelEnd;
 using Sundown.Engine;
 
 namespace Sundown.Content.Levels;
@@ -198,7 +199,7 @@ public class LevelSceneBuilder
         if (!Level.Flags.BowOnly) TutorialAssembly.Build(hud.Canvas.Transform);
         Briefing.BriefingLayout.Build(root.Transform, LevelObjective(), EnemyCount());
         Settings.SettingsLayout.Build(root.Transform);
-        LevelEndLayout.Build(root.Transform);
+        LevelEndLayout.Build(root.Transform, new LevelEndOptions(IsMoneyClaim: Level.Flags.MoneyClaimLevel));
         return root;
     }
 

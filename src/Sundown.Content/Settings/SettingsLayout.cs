@@ -23,7 +23,7 @@ public static class SettingsLayout
         var root = UiFactory.Element("Settings", canvas.Transform).Stretch();
 
         var gearButton = UiFactory.IconButton("Gear", root.Transform, ProceduralSprites.ButtonWood, ProceduralSprites.Gear);
-        gearButton.RectTransform.Place(new Vector2(1f, 1f), new Vector2(124f, 124f), new Vector2(-86f, -100f));
+        gearButton.RectTransform.Place(new Vector2(1f, 1f), new Vector2(124f, 124f), new Vector2(-86f, -88f));
         var gear = gearButton.GameObject.AddComponent<OpenSettings>();
 
         var panel = BuildPanel(root.Transform, out var toggles);
