@@ -56,6 +56,13 @@ public sealed class PosterMovement : Behaviour
         startButton?.OnClick.AddListener(StartScene);
         EventHandler.Instance.OnActivatePoster += SetPosterInfo;
         Managers.EventManager.Instance.OnStartPressed += ONStartPressed;
+        Managers.EventManager.Instance.ONLevelEnd += ONLevelEnd;
+    }
+
+    /// <summary>A level decided before the poster was taken needs no briefing over its end screens.</summary>
+    public void ONLevelEnd(bool isSuccess)
+    {
+        if (!IsFinished) Dismiss();
     }
 
     /// <summary>The level started without the poster (a story start, a tool): the briefing steps aside rather
@@ -68,6 +75,11 @@ public sealed class PosterMovement : Behaviour
             StartScene();
             return;
         }
+        Dismiss();
+    }
+
+    private void Dismiss()
+    {
         StopAllCoroutines();
         CancelInvoke();
         if (poster is not null) Tween.Kill(poster);
