@@ -7,12 +7,16 @@ namespace Sundown.Bench;
 /// <summary>
 /// Autoplays a level headless (the built-in player, through the pointer) and prints the update cost per frame
 /// (mean and 99th percentile) and the bytes allocated per frame, over the whole fight and over steady frames
-/// (frames in which no shot, kill or scene load happened). Usage: level [sceneIndex] [seconds]
+/// (frames in which no shot, kill or scene load happened), and how many frames had a collection. With --alloc it
+/// also lists where the steady frames' bytes were allocated (<see cref="AllocationProbe"/>).
+/// Usage: level [sceneIndex] [seconds] [--alloc]
 /// </summary>
 public static class LevelBench
 {
     public static int Run(string[] args)
     {
+        bool probe = args.Contains("--alloc");
+        args = Array.FindAll(args, a => a != "--alloc");
         int scene = args.Length > 0 ? int.Parse(args[0]) : 2;
         float seconds = args.Length > 1 ? float.Parse(args[1]) : 90f;
         using var runtime = new Runtime(new RuntimeOptions
@@ -28,8 +32,12 @@ public static class LevelBench
         var bytes = new long[frames];
         int events = 0;
         var quiet = new bool[frames];
+        var collections = new int[frames];
+        AllocationProbe.Reset();
+        AllocationProbe.Enabled = probe;
         for (int i = 0; i < frames; i++)
         {
+            int gc0 = GC.CollectionCount(0);
             player.BeforeFrame(runtime);
             int before = EventTotal();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -38,11 +46,17 @@ public static class LevelBench
             ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
             int after = EventTotal();
+            collections[i] = GC.CollectionCount(0) - gc0;
             quiet[i] = after == before;
             events += after - before;
+            AllocationProbe.EndFrame(quiet[i] && i > 300);
         }
-        Print("all frames", ms, bytes, _ => true);
-        Print("steady frames", ms, bytes, i => quiet[i] && i > 300);
+        AllocationProbe.Enabled = false;
+        if (probe) Console.WriteLine("(figures of a measured run: each part's measuring adds to its frame's cost)");
+        Print("all frames", ms, bytes, collections, _ => true);
+        Print("steady frames", ms, bytes, collections, i => quiet[i] && i > 300);
+        Console.WriteLine("goals for steady frames: update p99 / mean at most 2, alloc mean and p99 0 B");
+        if (probe) PrintSites(Enumerable.Range(301, Math.Max(0, frames - 301)).Count(i => quiet[i]));
         Console.WriteLine($"kills {EventStatistics.Get("ONEnemyGotKilled")}, shots {EventStatistics.Get("ONBulletShot")}, level ends {EventStatistics.Get("ONLevelEnd")}");
         return 0;
     }
@@ -55,15 +69,27 @@ public static class LevelBench
         return n - EventStatistics.Get("ONInternetConnectionCheck");
     }
 
-    private static void Print(string label, double[] ms, long[] bytes, Func<int, bool> include)
+    // Where the steady frames' bytes went, most first (level N S --alloc).
+    private static void PrintSites(int steadyFrames)
+    {
+        Console.WriteLine($"steady frames' allocations by where they happened (bytes, frames that allocated there):");
+        var totals = AllocationProbe.Snapshot();
+        if (totals.Count == 0) Console.WriteLine("  none");
+        foreach (var t in totals)
+            Console.WriteLine($"  {t.Site,-56} {t.Bytes,9} B in {t.Frames,5} frames ({t.Bytes / (double)Math.Max(1, steadyFrames):F1} B per steady frame)");
+    }
+
+    private static void Print(string label, double[] ms, long[] bytes, int[] collections, Func<int, bool> include)
     {
         var m = new List<double>();
         var b = new List<long>();
+        int collected = 0;
         for (int i = 0; i < ms.Length; i++)
         {
             if (!include(i)) continue;
             m.Add(ms[i]);
             b.Add(bytes[i]);
+            if (collections[i] > 0) collected++;
         }
         if (m.Count == 0) return;
         m.Sort();
@@ -74,6 +100,6 @@ public static class LevelBench
         mean /= m.Count;
         bmean /= b.Count;
         int p = Math.Min(m.Count - 1, (int)(m.Count * 0.99));
-        Console.WriteLine($"{label,-14} frames {m.Count,5}  update mean {mean:F3} ms  p99 {m[p]:F3} ms  alloc mean {bmean:F0} B  p99 {b[p]} B");
+        Console.WriteLine($"{label,-14} frames {m.Count,5}  update mean {mean:F3} ms  p99 {m[p]:F3} ms  alloc mean {bmean:F0} B  p99 {b[p]} B  with a collection {collected}");
     }
 }

@@ -128,11 +128,15 @@ public sealed class Runtime : IDisposable
         clock.UnscaledTime += unscaled;
         clock.DeltaTime = scaled;
         clock.Time += scaled;
+        long probe = ProbeStart();
         InputState.BeginFrame();
+        ProbeEnd("Input", probe);
 
         var systems = _systems;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.EarlyUpdate());
+        probe = ProbeStart();
         Lifecycle.RunPendingStarts();
+        ProbeEnd("Starts", probe);
 
         clock.FixedAccumulator += scaled;
         int fixedSteps = 0;
@@ -146,26 +150,38 @@ public sealed class Runtime : IDisposable
             float fdt = clock.FixedDeltaTime;
             systems = _systems;
             for (int i = 0; i < systems.Length; i++) GuardFixed(systems[i], fdt);
+            probe = ProbeStart();
             Coroutines.RunFixed();
+            ProbeEnd("Coroutines", probe);
             clock.InFixedStep = false;
         }
         if (fixedSteps == 8) clock.FixedAccumulator = 0;
 
+        probe = ProbeStart();
         Lifecycle.RunPendingStarts();
+        ProbeEnd("Starts", probe);
         Lifecycle.UpdateList.Run(this);
         Invokes.Run();
+        probe = ProbeStart();
         Coroutines.RunFrame();
+        ProbeEnd("Coroutines", probe);
         systems = _systems;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.Update());
         Lifecycle.LateList.Run(this);
         systems = _systems;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.LateUpdate());
 
+        probe = ProbeStart();
         Render?.Invoke();
+        ProbeEnd("Render", probe);
+        probe = ProbeStart();
         Coroutines.RunEndOfFrame();
+        ProbeEnd("Coroutines", probe);
+        probe = ProbeStart();
         RunDelayedDestroys();
         Lifecycle.FlushDestroyQueue();
         Scenes.ApplyPendingLoad();
+        ProbeEnd("Destroys and loads", probe);
     }
 
     internal void RequestDestroy(EngineObject? obj, float delay)
@@ -225,14 +241,26 @@ public sealed class Runtime : IDisposable
 
     private void Guard(EngineSystem s, Action<EngineSystem> call)
     {
+        long before = AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { call(s); }
         catch (Exception ex) { ReportException(null, s.GetType().Name, ex); }
+        if (AllocationProbe.Enabled) AllocationProbe.Record("System", s.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private void GuardFixed(EngineSystem s, float dt)
     {
+        long before = AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { s.FixedStep(dt); }
         catch (Exception ex) { ReportException(null, s.GetType().Name, ex); }
+        if (AllocationProbe.Enabled) AllocationProbe.Record("Fixed step", s.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // A scheduling pass measured as a whole (its parts are the game's own calls).
+    private static long ProbeStart() => AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+    private static void ProbeEnd(string kind, long before)
+    {
+        if (AllocationProbe.Enabled) AllocationProbe.Record(kind, null, null, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     /// <summary>Logs an exception with the component and object named and counts it; the frame goes on.</summary>
