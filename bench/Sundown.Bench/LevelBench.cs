@@ -57,6 +57,8 @@ public static class LevelBench
         Print("steady frames", ms, bytes, collections, i => quiet[i] && i > 300);
         Console.WriteLine("goals for steady frames: update p99 / mean at most 2, alloc mean and p99 0 B");
         if (probe) PrintSites(Enumerable.Range(301, Math.Max(0, frames - 301)).Count(i => quiet[i]));
+        var ui = runtime.FindSystem<UiSystem>();
+        if (ui is not null) Console.WriteLine($"interface: {ui.FullLayouts} full layouts and {ui.BranchLayouts} moved branches placed in {frames} frames");
         Console.WriteLine($"kills {EventStatistics.Get("ONEnemyGotKilled")}, shots {EventStatistics.Get("ONBulletShot")}, level ends {EventStatistics.Get("ONLevelEnd")}");
         return 0;
     }
