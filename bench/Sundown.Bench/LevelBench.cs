@@ -5,7 +5,7 @@ using Sundown.Engine;
 namespace Sundown.Bench;
 
 /// <summary>
-/// Autoplays a level headless (the built-in player, through the pointer) and prints the update cost per frame
+/// Autoplays a level headless, once to warm up and once measured, (the built-in player, through the pointer) and prints the update cost per frame
 /// (mean and 99th percentile) and the bytes allocated per frame, over the whole fight and over steady frames
 /// (frames in which no shot, kill or scene load happened), and how many frames had a collection. With --alloc it
 /// also lists where the steady frames' bytes were allocated (<see cref="AllocationProbe"/>).
@@ -19,6 +19,17 @@ public static class LevelBench
         args = Array.FindAll(args, a => a != "--alloc");
         int scene = args.Length > 0 ? int.Parse(args[0]) : 2;
         float seconds = args.Length > 1 ? float.Parse(args[1]) : 90f;
+        // The same fight once unmeasured first: a fight run headless lasts a few seconds of wall time, less than
+        // the runtime needs to compile its hot code fully, so a first run measures the compiler's early tiers.
+        Console.WriteLine("warm-up run …");
+        Play(scene, seconds, probe: false, report: false);
+        Thread.Sleep(1000);
+        Play(scene, seconds, probe, report: true);
+        return 0;
+    }
+
+    private static void Play(int scene, float seconds, bool probe, bool report)
+    {
         using var runtime = new Runtime(new RuntimeOptions
         {
             BuildList = GameBuild.CreateBuildList(),
@@ -52,6 +63,7 @@ public static class LevelBench
             AllocationProbe.EndFrame(quiet[i] && i > 300);
         }
         AllocationProbe.Enabled = false;
+        if (!report) return;
         if (probe) Console.WriteLine("(figures of a measured run: each part's measuring adds to its frame's cost)");
         Print("all frames", ms, bytes, collections, _ => true);
         Print("steady frames", ms, bytes, collections, i => quiet[i] && i > 300);
@@ -60,7 +72,6 @@ public static class LevelBench
         var ui = runtime.FindSystem<UiSystem>();
         if (ui is not null) Console.WriteLine($"interface: {ui.FullLayouts} full layouts and {ui.BranchLayouts} moved branches placed in {frames} frames");
         Console.WriteLine($"kills {EventStatistics.Get("ONEnemyGotKilled")}, shots {EventStatistics.Get("ONBulletShot")}, level ends {EventStatistics.Get("ONLevelEnd")}");
-        return 0;
     }
 
     // Shots, kills and other moments raise bus events; frames without any are steady play.
