@@ -7,7 +7,8 @@ namespace Sundown;
 /// The built-in player of <c>--autoplay</c>. It plays a shooter level the way a person does, through the
 /// pointer only: it clicks the level's start button, waits until the touch cue says touches are accepted,
 /// presses, lets the assisted pull turn the view, drags the reticle onto a living bandit it can see (head or
-/// chest), releases, and repeats; where a cut-scene ends with a continue button, it clicks that. It reads the
+/// chest), releases, and repeats; where a cut-scene ends with a continue button, it clicks that; at the end
+/// of a level it presses on through the end screens (<see cref="EndScreenAutoplay"/>). It reads the
 /// screen as a person would (where things are drawn), never game state that a player could not see.
 /// </summary>
 internal sealed class BanditAutoplayer : IAutoplayer
@@ -34,6 +35,8 @@ internal sealed class BanditAutoplayer : IAutoplayer
     private readonly Random _random;
     private double _pressAt = -1;
     private Vector2 _aimOffset;
+    private readonly EndScreenAutoplay _endScreens = new();
+    private double _now;
 
     public BanditAutoplayer() : this(AutoplaySkill.Expert) { }
 
@@ -47,8 +50,13 @@ internal sealed class BanditAutoplayer : IAutoplayer
     {
         var input = runtime.InputState;
         double now = runtime.Clock.UnscaledTime;
+        _now = now;
         if (!ReferenceEquals(_scene, runtime.ActiveScene)) Reset(runtime);
-        if (_levelOver) return;
+        if (_levelOver)
+        {
+            _endScreens.Step(input, now);
+            return;
+        }
 
         switch (_phase)
         {
@@ -95,11 +103,25 @@ internal sealed class BanditAutoplayer : IAutoplayer
         _levelOver = false;
         _phase = Phase.Idle;
         if (runtime.InputState.PointerHeld) runtime.InputState.ReleasePointer();
+        _endScreens.Reset(runtime.Clock.UnscaledTime);
         var bus = Managers.EventManager.Instance;
         bus.ONLevelEnd += OnLevelEnd;
+        bus.ONPlayerIsRevived += OnRevived;
     }
 
-    private void OnLevelEnd(bool isSuccess) => _levelOver = true;
+    private void OnLevelEnd(bool isSuccess)
+    {
+        _levelOver = true;
+        _endScreens.Reset(_now);
+        if (_phase != Phase.Idle) Enter(Phase.Idle, _now);
+    }
+
+    // Back on his feet: he fights on from where he fell.
+    private void OnRevived()
+    {
+        _levelOver = false;
+        _phase = Phase.Idle;
+    }
 
     private void Enter(Phase phase, double now)
     {

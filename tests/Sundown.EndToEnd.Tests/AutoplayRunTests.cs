@@ -3,7 +3,8 @@ using Sundown.EndToEnd.Tests.Infrastructure;
 
 namespace Sundown.EndToEnd.Tests;
 
-/// <summary>The built-in player wins the first levels on its own, through the pointer only.</summary>
+/// <summary>The built-in player wins the first levels on its own, through the pointer only, and presses on
+/// through the end screens into the next level.</summary>
 public sealed class AutoplayRunTests : IDisposable
 {
     private readonly TempFolder _tmp = new();
@@ -28,11 +29,14 @@ public sealed class AutoplayRunTests : IDisposable
         var events = r.GetProperty("events");
         int Count(string name) => events.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
         Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
-        Assert.Equal(1, Count("ONLevelEnd"));
-        Assert.Equal(1, Count("ONShotLastBullet"));
-        Assert.Equal(1, Count("ONAllEnemiesAreDead"));
-        Assert.Equal(0, Count("ONPlayerIsDead"));
-        Assert.Equal(EnemiesOf(scene), Count("ONEnemyGotKilled"));
+        // Won and handed over: a death would have reloaded the same level instead.
+        var scenes = r.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.True(scenes.Length >= 2, string.Join(",", scenes));
+        Assert.Equal(new[] { scene, Managers.GameManager.NextSceneIndex(scene, SceneCount()) }, scenes[..2]);
+        Assert.True(Count("ONShotLastBullet") >= 1);
+        Assert.True(Count("ONAllEnemiesAreDead") >= 1);
+        Assert.True(Count("ONEnemyGotKilled") >= EnemiesOf(scene), events.ToString());
+        Assert.True(Count("OnOpenStore") >= 1, "the store never opened");
     }
 
     [Fact]
@@ -45,10 +49,40 @@ public sealed class AutoplayRunTests : IDisposable
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
-        Assert.Equal(new[] { 6, 7 }, r.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(new[] { 6, 7 }, r.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).Take(2));
         var events = r.GetProperty("events");
-        Assert.True(events.TryGetProperty("ONLevelEnd", out var ends) && ends.GetInt32() == 1, events.ToString());
+        Assert.True(events.TryGetProperty("ONLevelEnd", out var ends) && ends.GetInt32() >= 1, events.ToString());
         Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
+    }
+
+    [Fact]
+    public void A_long_autoplay_from_a_fresh_start_plays_the_levels_in_order_and_banks_the_gold()
+    {
+        var report = _tmp.File("report-long.json");
+        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--autoplay",
+            "--seconds", "300", "--data-dir", _tmp.File("data"), "--report", report);
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
+        var scenes = r.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.True(scenes.Length >= 4, string.Join(",", scenes));
+        Assert.Equal(new[] { 0, 2, 3, 4 }, scenes[..4]);
+        var events = r.GetProperty("events");
+        Assert.True(events.GetProperty("ONSendLevelReward").GetInt32() >= 3, events.ToString());
+        // Banked, or taken by the boss if the run stops after his robbery.
+        var prefs = r.GetProperty("prefs");
+        int stolen = prefs.TryGetProperty("StolenMoney", out var s) ? s.GetInt32() : 0;
+        Assert.True(prefs.GetProperty("GOLD").GetInt32() + stolen > 0, prefs.ToString());
+    }
+
+    // The build's scene count: the loading scene, the menu and every level of the order file.
+    private static int SceneCount()
+    {
+        var levels = Path.Combine(AppContext.BaseDirectory, "levels");
+        using var order = JsonDocument.Parse(File.ReadAllText(Path.Combine(levels, "order.json")));
+        return order.RootElement.GetProperty("levels").GetArrayLength() + 2;
     }
 
     // How many enemies the level file holds: every zone's enemy list.

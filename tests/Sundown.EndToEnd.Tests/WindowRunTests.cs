@@ -67,12 +67,37 @@ public sealed class WindowRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var events = doc.RootElement.GetProperty("events");
         int Count(string name) => events.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
-        Assert.True(Count("ONLevelEnd") == 1 && Count("ONShotLastBullet") == 1, events.ToString());
-        Assert.Equal(0, Count("ONPlayerIsDead"));
+        Assert.True(Count("ONLevelEnd") >= 1 && Count("ONShotLastBullet") >= 1, events.ToString());
+        // Won and handed over through the end screens: a death would have reloaded level 2 instead.
+        var scenes = doc.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.Equal(new[] { 2, 3 }, scenes.Take(2));
         Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
         // A drawing layer that throws is switched off with a log line; the fight, the ragdolls and the
         // final-bullet flight must all draw.
         Assert.DoesNotContain("layer failed", result.Error, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void The_end_screens_take_the_pointer_in_the_window_from_the_summary_to_the_prize_bar()
+    {
+        var report = _tmp.File("report.json");
+        var shot = _tmp.File("end.png");
+        using var window = WindowProcess.Start(_tmp.Path, "--dev-scene", "level-end", "--autoplay", "--seconds", "20",
+            "--report", report, "--screenshot", shot, "--data-dir", _tmp.File("data"));
+
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var events = doc.RootElement.GetProperty("events");
+        Assert.True(events.TryGetProperty("OnOpenStore", out var store) && store.GetInt32() == 1, events.ToString());
+        Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
+        // The showcase fight pays 300 gold or a multiple; the built-in player spends some of it in the store.
+        var prefs = doc.RootElement.GetProperty("prefs");
+        Assert.True(prefs.GetProperty("GOLD").GetInt32() > 0, prefs.ToString());
+        Assert.True(prefs.EnumerateObject().Any(p => p.Name.EndsWith("Count", StringComparison.Ordinal) && p.Value.GetInt32() > 0),
+            "no upgrade was bought: " + prefs);
+        Assert.True(PngImage.Load(shot).DistinctColours() > 2, "the picture is blank");
     }
 
     [WindowFact(NeedsInput = true)]

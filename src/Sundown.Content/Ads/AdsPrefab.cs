@@ -18,7 +18,7 @@ public static class AdsPrefab
     public const int BannerSortingOrder = 800;
 
     /// <summary>Height of the banner strip in reference units (of 1920).</summary>
-    public const float BannerHeight = 150f;
+    public const float BannerHeight = ScreenBands.BottomBannerHeight;
 
     public const string BannerText = "The Golden Revolver: in the shop now";
 

@@ -8,8 +8,11 @@ internal static class Effects
 {
     private static readonly Vector4 FlashColor = new(1f, 0.82f, 0.45f, 1f);
     private static readonly Vector4 WindColor = new(0.95f, 0.93f, 0.88f, 0.55f);
+    private static readonly Vector4 RingColor = new(0.95f, 0.93f, 0.88f, 0.25f);
     private static readonly Vector4 SparkColor = new(1f, 0.7f, 0.3f, 1f);
     private static readonly Vector4 TrailColor = new(1f, 0.95f, 0.85f, 0.8f);
+    private static readonly Vector4 StreakHead = new(1f, 0.78f, 0.4f, 1f);
+    private static readonly Vector4 StreakTail = new(1f, 0.42f, 0.1f, 0f);
     private static readonly Vector4 StarColor = new(1f, 0.93f, 0.7f, 1f);
     private static readonly Vector4 SmokeColor = new(0.72f, 0.68f, 0.62f, 0.55f);
 
@@ -59,15 +62,19 @@ internal static class Effects
         return star;
     }
 
-    /// <summary>Streaks of air flowing back past the flying bullet.</summary>
+    /// <summary>
+    /// Streaks of air flowing back past the flying bullet. The bullet's effects travel with it and die within
+    /// <see cref="EffectReach"/> of it, tiny: the chase camera rides a little further back, and anything near
+    /// its lens shows as a blot over the view.
+    /// </summary>
     public static ParticleSystem Wind(GameObject at)
     {
         var p = Looping(at, 60f);
-        p.StartLifetime = new FloatRange(0.15f, 0.3f);
-        p.StartSpeed = new FloatRange(-3f, -1.5f);
-        p.StartSize = new FloatRange(0.01f, 0.025f);
+        p.StartLifetime = new FloatRange(0.03f, 0.06f);
+        p.StartSpeed = new FloatRange(-2f, -1f);
+        p.StartSize = new FloatRange(0.002f, 0.005f);
         p.StartColor = WindColor;
-        p.ShapeRadius = 0.05f;
+        p.ShapeRadius = 0.02f;
         p.ConeAngle = 5f;
         p.RenderMode = ParticleRenderMode.Stretched;
         return p;
@@ -79,10 +86,11 @@ internal static class Effects
         var p = Looping(at, 8f);
         p.StartLifetime = 0.35f;
         p.StartSpeed = 0f;
-        p.StartSize = new FloatRange(0.06f, 0.1f);
-        p.StartColor = WindColor;
+        p.StartSize = new FloatRange(0.015f, 0.025f);
+        p.StartColor = RingColor;
         p.Shape = ParticleShape.Sphere;
         p.ShapeRadius = 0.005f;
+        p.SimulationSpace = ParticleSimulationSpace.Local;
         return p;
     }
 
@@ -90,15 +98,48 @@ internal static class Effects
     public static ParticleSystem Spark(GameObject at)
     {
         var p = Looping(at, 30f);
-        p.StartLifetime = new FloatRange(0.08f, 0.2f);
-        p.StartSpeed = new FloatRange(-2f, -0.5f);
-        p.StartSize = new FloatRange(0.008f, 0.02f);
+        p.StartLifetime = new FloatRange(0.04f, 0.1f);
+        p.StartSpeed = new FloatRange(-1f, -0.3f);
+        p.StartSize = new FloatRange(0.002f, 0.005f);
         p.StartColor = SparkColor;
-        p.ConeAngle = 20f;
+        p.ShapeRadius = 0.01f;
+        p.ConeAngle = 8f;
         p.RenderMode = ParticleRenderMode.Stretched;
         p.Additive = true;
         return p;
     }
+
+    /// <summary>
+    /// The final bullet's trace: a hair-thin hot streak, brightest at the bullet and cooling to nothing along
+    /// its length. It is cut to a fixed length, shorter than the chase camera's distance behind the bullet: a
+    /// longer one would run past the lens and fill the view. Off until the rig flies.
+    /// </summary>
+    public static TrailRenderer BulletStreak(GameObject at)
+    {
+        var t = at.AddComponent<TrailRenderer>();
+        t.Time = StreakTime;
+        t.MaxLength = StreakLength;
+        t.StartWidth = StreakWidth;
+        t.EndWidth = 0f;
+        t.StartColor = StreakHead;
+        t.EndColor = StreakTail;
+        t.Additive = true;
+        t.MinVertexDistance = 0.02f;
+        t.Emitting = false;
+        return t;
+    }
+
+    /// <summary>Seconds a point of the bullet's streak lives: it fades this quickly once the bullet lands.</summary>
+    public const float StreakTime = 0.25f;
+
+    /// <summary>Metres behind the bullet its effects reach at most.</summary>
+    public const float EffectReach = 0.15f;
+
+    /// <summary>Metres of streak behind the bullet.</summary>
+    public const float StreakLength = 0.15f;
+
+    /// <summary>Width of the streak at the bullet, under half the bullet's calibre.</summary>
+    public const float StreakWidth = 0.0025f;
 
     /// <summary>A thin fading trail; off until the rig flies.</summary>
     public static TrailRenderer Trail(GameObject at, float width)
@@ -133,7 +174,7 @@ internal static class Effects
         p.Looping = true;
         p.EmissionRate = rate;
         p.Shape = ParticleShape.Cone;
-        p.SimulationSpace = ParticleSimulationSpace.World;
+        p.SimulationSpace = ParticleSimulationSpace.Local;
         p.Additive = true;
         p.MaxParticles = 64;
         return p;

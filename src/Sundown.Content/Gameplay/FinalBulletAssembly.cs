@@ -30,7 +30,7 @@ public static class FinalBulletAssembly
     public static Bullet Attach((GameObject Root, Transform Bullet, Transform Arrow) rig)
     {
         var (root, model, arrow) = rig;
-        for (int i = 0; i < model.ChildCount - 3; i++) Effects.Trail(model.GetChild(i).GameObject, 0.012f);
+        for (int i = 0; i < model.ChildCount - 3; i++) Effects.BulletStreak(model.GetChild(i).GameObject);
         Effects.Wind(model.GetChild(2).GameObject);
         Effects.Circle(model.GetChild(3).GameObject);
         Effects.Spark(model.GetChild(4).GameObject);

@@ -22,6 +22,11 @@ public static class HudAssembly
 
     private const int BulletsPerChamber = 6;
 
+    /// <summary>Bottom edge of the cylinders' row: clear of the advert banner, with a finger's gap.</summary>
+    public const float AmmoBottom = ScreenBands.BottomBannerHeight + 24f;
+
+    private const float AmmoHeight = 180f;
+
     /// <summary>Builds the HUD under <paramref name="parent"/> (or at the scene's top level).</summary>
     public static HudParts Build(HudSettings? settings = null, Transform? parent = null)
     {
@@ -124,7 +129,7 @@ public static class HudAssembly
     {
         const float size = 140f, step = 152f;
         var rect = UiFactory.Element("AmmoHolder", parent);
-        rect.Place(Vector2.Zero, new Vector2(step * settings.ChamberCount, 180f), new Vector2(36f, 60f));
+        rect.Place(Vector2.Zero, new Vector2(step * settings.ChamberCount, AmmoHeight), new Vector2(36f, AmmoBottom));
         rect.Pivot = Vector2.Zero;
         for (int i = 0; i < settings.ChamberCount; i++)
         {
@@ -154,7 +159,8 @@ public static class HudAssembly
     private static Reloading BuildReloadCaption(Transform parent)
     {
         var label = UiFactory.OutlinedLabel("ReloadCaption", parent, ReloadCaptionText, 96f, Gold);
-        label.RectTransform.Place(Vector2.Zero, new Vector2(520f, 120f), new Vector2(300f, 290f));
+        // Just above the cylinders it points at.
+        label.RectTransform.Place(Vector2.Zero, new Vector2(520f, 120f), new Vector2(300f, AmmoBottom + AmmoHeight + 60f));
         label.Wrap = false;
         label.Transform.LocalScale = Vector3.Zero;
         var caption = label.GameObject.AddComponent<Reloading>();

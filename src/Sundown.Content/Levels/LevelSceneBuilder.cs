@@ -5,6 +5,7 @@ using Sundown.Content.Characters;
 using Sundown.Content.Economy;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Interface;
+using Sundown.Content.LevelEnd;
 using Sundown.Engine;
 
 namespace Sundown.Content.Levels;
@@ -194,7 +195,7 @@ public class LevelSceneBuilder
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
         LevelShopLayout.Build(startCanvas.Transform);
-        LevelEndLayout.Build(root.Transform);
+        LevelEndLayout.Build(root.Transform, new LevelEndOptions(IsMoneyClaim: Level.Flags.MoneyClaimLevel));
         return root;
     }
 

@@ -236,22 +236,50 @@ internal sealed class EffectBatch
             if (total < 2) continue;
             Rlgl.SetTexture(_white.Id);
             Rlgl.Begin((int)DrawMode.Quads);
+            float limit = tr.MaxLength;
+            // Distance from the current point to the front end, for a trail drawn only over its last metres.
+            float ahead = limit > 0f ? Length(tr, n, head) : 0f;
             Vector3 prevPos = tr.GetPoint(0);
             float prevLife = Life(tr, tr.GetPointTime(0), now);
             Vector3 prevSide = default;
+            bool started = false;
             for (int i = 1; i < total; i++)
             {
                 var pos = i < n ? tr.GetPoint(i) : tr.HeadPosition;
                 float life = i < n ? Life(tr, tr.GetPointTime(i), now) : 1f;
                 var dir = pos - prevPos;
                 if (dir.LengthSquared() < 1e-10f) continue;
+                float f0 = prevLife, f1 = life;
+                if (limit > 0f)
+                {
+                    float seg = dir.Length(), prevAhead = ahead;
+                    ahead = MathF.Max(0f, ahead - seg);
+                    if (ahead >= limit)
+                    {
+                        prevPos = pos;
+                        prevLife = life;
+                        continue;
+                    }
+                    if (prevAhead > limit)
+                    {
+                        // Start the ribbon part-way along this segment, exactly at the limit.
+                        float k = (prevAhead - limit) / seg;
+                        prevPos += dir * k;
+                        f0 = Mathf.LerpUnclamped(prevLife, life, k);
+                        dir = pos - prevPos;
+                        prevAhead = limit;
+                    }
+                    f0 *= 1f - prevAhead / limit;
+                    f1 *= 1f - ahead / limit;
+                }
                 var side = Vector3.Cross(dir, view.Position - pos);
                 side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) : view.Right;
-                if (i == 1) prevSide = side;
-                float w0 = Mathf.LerpUnclamped(tr.EndWidth, tr.StartWidth, prevLife) * 0.5f;
-                float w1 = Mathf.LerpUnclamped(tr.EndWidth, tr.StartWidth, life) * 0.5f;
-                var c0 = Vector4.Lerp(tr.EndColor, tr.StartColor, prevLife);
-                var c1 = Vector4.Lerp(tr.EndColor, tr.StartColor, life);
+                if (!started) prevSide = side;
+                started = true;
+                float w0 = Mathf.LerpUnclamped(tr.EndWidth, tr.StartWidth, f0) * 0.5f;
+                float w1 = Mathf.LerpUnclamped(tr.EndWidth, tr.StartWidth, f1) * 0.5f;
+                var c0 = Vector4.Lerp(tr.EndColor, tr.StartColor, f0);
+                var c1 = Vector4.Lerp(tr.EndColor, tr.StartColor, f1);
                 Rlgl.CheckRenderBatchLimit(4);
                 SetColor(c0);
                 Corner(prevPos - prevSide * w0, 0f, 0f);
@@ -267,6 +295,20 @@ internal sealed class EffectBatch
             Rlgl.End();
             Rlgl.SetTexture(_soft.Id);
         }
+    }
+
+    /// <summary>Length of the ribbon from its oldest point to its front end.</summary>
+    private static float Length(TrailRenderer tr, int n, bool head)
+    {
+        float sum = 0f;
+        var prev = tr.GetPoint(0);
+        for (int i = 1; i < n; i++)
+        {
+            var p = tr.GetPoint(i);
+            sum += Vector3.Distance(prev, p);
+            prev = p;
+        }
+        return head ? sum + Vector3.Distance(prev, tr.HeadPosition) : sum;
     }
 
     /// <summary>1 for a point just recorded, 0 for one about to expire.</summary>

@@ -33,6 +33,12 @@ public sealed class TrailRenderer : Behaviour
     /// <summary>Added light instead of blended colour.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>
+    /// Longest stretch drawn, in metres back from the front end, tapering in width and colour over that
+    /// length; 0 for no limit. A fast object then leaves the same streak whatever its speed.
+    /// </summary>
+    public float MaxLength { get; set; }
+
     /// <summary>Capacity of the ring buffer; the oldest points give way when it is full.</summary>
     public int MaxPoints
     {
@@ -118,6 +124,7 @@ public sealed class TrailRenderer : Behaviour
         MinVertexDistance = t.MinVertexDistance;
         Emitting = t.Emitting;
         Additive = t.Additive;
+        MaxLength = t.MaxLength;
         MaxPoints = t.MaxPoints;
     }
 }

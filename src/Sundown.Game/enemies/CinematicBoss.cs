@@ -22,6 +22,13 @@ public sealed class CinematicBoss : Behaviour
         PrefKeys.Gold.Set(0);
         // The run's gold cache must lose the gold too, or the next earning would write the old balance back.
         if (Managers.PlayerResourceManager.IsInitialized) Managers.PlayerResourceManager.Instance.goldAmount = 0;
+        if (FindObjectOfType<GoldHolder>() is { } counter)
+        {
+            counter.currentGoldAmount = 0;
+            counter.UpdateText();
+        }
+        // The panel names what was taken at the moment of the theft.
+        if (moneyText is not null) moneyText.Value = "-$" + gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (pistolText is not null)
         {
             pistolText.Transform.LocalScale = Vector3.One;

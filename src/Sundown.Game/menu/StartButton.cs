@@ -23,6 +23,9 @@ public sealed class StartButton : Behaviour
     /// <summary>The level opens with a boss cut-scene.</summary>
     public bool isBoss;
 
+    // The whole button's opacity: while a boss level's cut-scene runs, the plank hides with its caption.
+    private CanvasGroup? _group;
+
     protected override void Start()
     {
         startButton ??= GetComponent<Button>();
@@ -35,6 +38,8 @@ public sealed class StartButton : Behaviour
         }
         startText.LocalScale = Vector3.Zero;
         if (startButton is not null) startButton.Interactable = false;
+        _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _group.Alpha = 0f;
         Managers.EventManager.Instance.ONBossPositionChanged += BobbingDelay;
     }
 
@@ -44,6 +49,7 @@ public sealed class StartButton : Behaviour
     public void StartBobbing()
     {
         if (startText is null) return;
+        if (_group is not null) _group.Alpha = 1f;
         // A later boss move calls this again: one bob at a time.
         Tween.Kill(startText);
         startText.LocalScale = Vector3.One;

@@ -57,6 +57,39 @@ public sealed class PlayerAssemblyTests
     }
 
     [Fact]
+    public void The_final_bullets_streak_is_thin_warm_tapering_and_ends_ahead_of_every_chase_camera_spot()
+    {
+        using var run = new Runtime(new RuntimeOptions { BuildList = new BuildList().Add("t", () => { }), PropagateExceptions = true });
+        run.Start();
+        var bullet = FinalBulletAssembly.Build();
+        run.Step(1f / 60f);
+        Assert.All(bullet.bulletTrails, t =>
+        {
+            // Length-limited, whatever the bullet's speed; shorter than the lens is behind the bullet, so the
+            // ribbon never runs past the camera and fills the view.
+            Assert.InRange(t!.MaxLength, 0.05f, 1f);
+            foreach (var offset in bullet.chaseOffsets) Assert.True(t.MaxLength < -offset.Z * 0.5f, $"streak nears the camera at {offset}");
+            Assert.InRange(t.StartWidth, 0.001f, 0.012f);   // no wider than the bullet
+            Assert.Equal(0f, t.EndWidth);
+            Assert.True(t.StartColor.X > t.StartColor.Z && t.EndColor.X > t.EndColor.Z, "a warm colour");
+            Assert.Equal(1f, t.StartColor.W);
+            Assert.Equal(0f, t.EndColor.W);
+        });
+        // Nor may the effects leave anything in the air for the lens to run into: they keep to the first half of
+        // the way back, where nothing looks more than twice its size at the bullet.
+        float lens = float.MaxValue;
+        foreach (var offset in bullet.chaseOffsets) lens = MathF.Min(lens, -offset.Z);
+        foreach (var p in new[] { bullet.bulletWindParticle!, bullet.bulletCircleParticle!, bullet.bulletSparkParticle! })
+        {
+            Assert.Equal(ParticleSimulationSpace.Local, p.SimulationSpace);
+            float speed = MathF.Max(MathF.Abs(p.StartSpeed.Min), MathF.Abs(p.StartSpeed.Max));
+            float reach = speed * p.StartLifetime.Max + p.ShapeRadius + p.StartSize.Max * 0.5f
+                + MathF.Abs(p.Transform.LocalPosition.Z);
+            Assert.True(reach < lens * 0.5f, $"{p.GameObject.Name} reaches {reach} m back, the lens is {lens} m behind");
+        }
+    }
+
+    [Fact]
     public void The_touch_surface_is_a_clear_full_screen_image_beneath_the_canvas_panels()
     {
         using var run = new Runtime(new RuntimeOptions { BuildList = new BuildList().Add("t", () => { }), PropagateExceptions = true });

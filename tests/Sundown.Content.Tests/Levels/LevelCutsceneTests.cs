@@ -108,36 +108,4 @@ public sealed class LevelCutsceneTests
             Assert.True(centre.Y > game.Runtime.ScreenHeight * 0.5f, $"{image.GameObject.Name} at {centre}");
         }
     }
-
-    [Theory]
-    [InlineData(true, "Level cleared", "Continue")]
-    [InlineData(false, "You died", "Retry")]
-    public void The_end_panel_shows_two_seconds_after_the_level_ends_and_its_button_moves_on(bool won, string title, string caption)
-    {
-        const int scene = 3;
-        using var game = TestGame.Boot(scene: scene);
-        game.Step(0.5f);
-        var overlay = game.Find<LevelEndOverlay>()!;
-        Managers.EventManager.Instance.OnONLevelEnd(won);
-        Managers.EventManager.Instance.OnONLevelEnd(!won);
-        game.Step(LevelEndOverlay.ShowDelay - 0.2f);
-        Assert.False(overlay.IsShown);
-        game.Step(0.6f);
-        Assert.True(overlay.IsShown);
-        Assert.Equal(title, overlay.title!.Value);
-        Assert.Equal(caption, overlay.buttonCaption!.Value);
-        Assert.Equal(1f, overlay.panel!.Alpha, 2);
-
-        var first = GameObject.Find(LevelSceneBuilder.PlayerName);
-        game.Tap(overlay.button!.GetComponent<RectTransform>()!.ScreenBounds.Center);
-        game.StepFrames(2);
-        if (won) Assert.NotEqual(scene, game.ActiveScene);
-        else
-        {
-            Assert.Equal(scene, game.ActiveScene);
-            Assert.True(first!.IsDestroyed);
-        }
-        game.Step(3f);
-        Assert.Equal(0, game.Runtime.ExceptionCount);
-    }
 }

@@ -30,6 +30,7 @@ public sealed class StartButtonTests
         var starts = new List<float>();
         using var run = Boot(false, out var button, starts);
         var caption = button.Transform.GetChild(0);
+        Assert.Equal(1f, button.GetComponent<Image>()!.InheritedAlpha);
         run.Runner.StepSeconds(0.5f);
         Assert.True(caption.LocalScale.X > 1.01f);   // bobbing
         var centre = Centre(button);
@@ -52,7 +53,9 @@ public sealed class StartButtonTests
         var starts = new List<float>();
         using var run = Boot(true, out var button, starts);
         var caption = button.Transform.GetChild(0);
+        var plank = button.GetComponent<Image>()!;
         Assert.Equal(Vector3.Zero, caption.LocalScale);
+        Assert.Equal(0f, plank.InheritedAlpha);   // no empty plank behind the cut-scene
         run.Runner.Click(Centre(button));
         Assert.Empty(starts);
 
@@ -60,11 +63,14 @@ public sealed class StartButtonTests
         EventManager.Instance.OnONBossPositionChanged();
         run.Runner.StepSeconds(1.4f);
         Assert.Equal(Vector3.Zero, caption.LocalScale);
+        Assert.Equal(0f, plank.InheritedAlpha);
         Assert.False(button.startButton!.Interactable);
         EventManager.Instance.OnONBossPositionChanged();   // a later move re-arms, the first still counts
         run.Runner.StepSeconds(0.15f);
         Assert.True(button.startButton.Interactable);
         Assert.True(caption.LocalScale.X >= 1f);
+        Assert.Equal(1f, plank.InheritedAlpha);
+        Assert.Equal(1f, caption.GetComponent<Text>()!.InheritedAlpha);
 
         run.Runner.Click(Centre(button));
         Assert.Single(starts);
