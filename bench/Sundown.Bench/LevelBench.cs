@@ -7,12 +7,14 @@ namespace Sundown.Bench;
 /// <summary>
 /// Autoplays a level headless, once to warm up and once measured, (the built-in player, through the pointer) and prints the update cost per frame
 /// (mean and 99th percentile) and the bytes allocated per frame, over the whole fight and over steady frames
-/// (frames in which no shot, kill or scene load happened), and how many frames had a collection. With --alloc it
+/// (frames without a shot, kill or other bus event, five seconds or more after a scene load), and how many frames had a collection. With --alloc it
 /// also lists where the steady frames' bytes were allocated (<see cref="AllocationProbe"/>).
 /// Usage: level [sceneIndex] [seconds] [--alloc]
 /// </summary>
 public static class LevelBench
 {
+    private const int SettleFrames = 300;
+
     public static int Run(string[] args)
     {
         bool probe = args.Contains("--alloc");
@@ -42,7 +44,10 @@ public static class LevelBench
         var ms = new double[frames];
         var bytes = new long[frames];
         int events = 0;
+        // Steady: no bus event in the frame and at least five seconds since a scene was loaded (the first
+        // frames of a scene wake its objects and play its opening).
         var quiet = new bool[frames];
+        int lastLoad = 0, loads = runtime.SceneHistory.Count;
         var collections = new int[frames];
         AllocationProbe.Reset();
         AllocationProbe.Enabled = probe;
@@ -58,17 +63,22 @@ public static class LevelBench
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
             int after = EventTotal();
             collections[i] = GC.CollectionCount(0) - gc0;
-            quiet[i] = after == before;
+            if (runtime.SceneHistory.Count != loads)
+            {
+                loads = runtime.SceneHistory.Count;
+                lastLoad = i;
+            }
+            quiet[i] = after == before && i - lastLoad > SettleFrames;
             events += after - before;
-            AllocationProbe.EndFrame(quiet[i] && i > 300);
+            AllocationProbe.EndFrame(quiet[i]);
         }
         AllocationProbe.Enabled = false;
         if (!report) return;
         if (probe) Console.WriteLine("(figures of a measured run: each part's measuring adds to its frame's cost)");
         Print("all frames", ms, bytes, collections, _ => true);
-        Print("steady frames", ms, bytes, collections, i => quiet[i] && i > 300);
+        Print("steady frames", ms, bytes, collections, i => quiet[i]);
         Console.WriteLine("goals for steady frames: update p99 / mean at most 2, alloc mean and p99 0 B");
-        if (probe) PrintSites(Enumerable.Range(301, Math.Max(0, frames - 301)).Count(i => quiet[i]));
+        if (probe) PrintSites(quiet.Count(q => q));
         var ui = runtime.FindSystem<UiSystem>();
         if (ui is not null) Console.WriteLine($"interface: {ui.FullLayouts} full layouts and {ui.BranchLayouts} moved branches placed in {frames} frames");
         Console.WriteLine($"kills {EventStatistics.Get("ONEnemyGotKilled")}, shots {EventStatistics.Get("ONBulletShot")}, level ends {EventStatistics.Get("ONLevelEnd")}");

@@ -150,9 +150,7 @@ public sealed class Runtime : IDisposable
             float fdt = clock.FixedDeltaTime;
             systems = _systems;
             for (int i = 0; i < systems.Length; i++) GuardFixed(systems[i], fdt);
-            probe = ProbeStart();
             Coroutines.RunFixed();
-            ProbeEnd("Coroutines", probe);
             clock.InFixedStep = false;
         }
         if (fixedSteps == 8) clock.FixedAccumulator = 0;
@@ -162,9 +160,7 @@ public sealed class Runtime : IDisposable
         ProbeEnd("Starts", probe);
         Lifecycle.UpdateList.Run(this);
         Invokes.Run();
-        probe = ProbeStart();
         Coroutines.RunFrame();
-        ProbeEnd("Coroutines", probe);
         systems = _systems;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.Update());
         Lifecycle.LateList.Run(this);
@@ -174,9 +170,7 @@ public sealed class Runtime : IDisposable
         probe = ProbeStart();
         Render?.Invoke();
         ProbeEnd("Render", probe);
-        probe = ProbeStart();
         Coroutines.RunEndOfFrame();
-        ProbeEnd("Coroutines", probe);
         probe = ProbeStart();
         RunDelayedDestroys();
         Lifecycle.FlushDestroyQueue();
