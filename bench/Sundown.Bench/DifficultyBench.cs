@@ -18,7 +18,7 @@ public static class DifficultyBench
         int runs = args.Length > 0 ? int.Parse(args[0]) : 8;
         var levels = new List<int>();
         for (int i = 1; i < args.Length; i++) levels.Add(int.Parse(args[i]));
-        if (levels.Count == 0) levels.AddRange(new[] { 2, 3, 4, 5, 7 });
+        if (levels.Count == 0) levels.AddRange(new[] { 2, 3, 5, 6, 9 });
         Log.Enabled = false;
         foreach (int level in levels)
         {

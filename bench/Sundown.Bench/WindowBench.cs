@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Sundown.Bench;
 
 /// <summary>
-/// The game in its real window, as a player runs it: the built-in player fights a level (the bank, scene 5,
+/// The game in its real window, as a player runs it: the built-in player fights a level (the bank, scene 6,
 /// unless told) once with no frame-rate cap and once at the shipped 60 fps cap, in separate starts of the
 /// program; a window that only clears and shows frames, in the same screen, is the yardstick. Prints the
 /// ratio of the two frame times, the frame rate held at the cap, the draws and vertices per frame and the
@@ -22,7 +22,7 @@ public static class WindowBench
 
     public static int Run(string[] args)
     {
-        int scene = 5, starts = 3;
+        int scene = 6, starts = 3;
         double seconds = 20;
         for (int i = 0; i < args.Length; i++)
         {

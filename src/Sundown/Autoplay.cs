@@ -9,6 +9,6 @@ internal static class Autoplay
     public static IAutoplayer? Create(Runtime runtime)
     {
         _ = runtime;
-        return new BanditAutoplayer();
+        return new DuelAutoplayer(new BanditAutoplayer());
     }
 }

@@ -17,6 +17,9 @@ internal sealed class RunReport
     public long Frames { get; init; }
     public double GameSeconds { get; init; }
     public SortedDictionary<string, int> Events { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The run's first bus events in the order they were raised, with their game time.</summary>
+    public (float Time, string Name)[] Timeline { get; init; } = [];
     public int ExceptionCount { get; init; }
     public string[] ExceptionMessages { get; init; } = [];
     public FrameSummary FrameStatistics { get; init; }
@@ -44,6 +47,7 @@ internal sealed class RunReport
             Frames = meter.Frames,
             GameSeconds = runtime.Clock.UnscaledTime,
             Events = EventStatistics.Snapshot(),
+            Timeline = EventStatistics.Timeline(),
             ExceptionCount = runtime.ExceptionCount + hostFailures.Count,
             ExceptionMessages = messages.ToArray(),
             FrameStatistics = meter.Summarize(),
@@ -107,6 +111,17 @@ internal sealed class RunReport
         foreach (var (name, count) in Events) w.WriteNumber(name, count);
         w.WriteEndObject();
 
+        // [seconds, "event"] pairs: the order in which things happened, which counts alone cannot tell.
+        w.WriteStartArray("timeline");
+        foreach (var (time, name) in Timeline)
+        {
+            w.WriteStartArray();
+            WriteNumberValue(w, time);
+            w.WriteStringValue(name);
+            w.WriteEndArray();
+        }
+        w.WriteEndArray();
+
         w.WriteStartObject("exceptions");
         w.WriteNumber("count", ExceptionCount);
         w.WriteStartArray("messages");
@@ -156,6 +171,8 @@ internal sealed class RunReport
     }
 
     // JSON has no NaN or infinity; a stored float could hold either, and the report must still be written.
+    private static void WriteNumberValue(Utf8JsonWriter w, float value) => w.WriteNumberValue(Math.Round(value, 3));
+
     private static void WriteNumber(Utf8JsonWriter w, string name, double value)
     {
         if (double.IsFinite(value)) w.WriteNumber(name, Math.Round(value, 6));

@@ -14,9 +14,10 @@ public sealed class AutoplayRunTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(4)]   // the mid-boss
-    [InlineData(5)]   // the boss and his hiding spots
-    [InlineData(7)]   // the gold claim
+    [InlineData(5)]   // the mid-boss
+    [InlineData(6)]   // the boss and his hiding spots
+    [InlineData(9)]   // the gold claim
+    [InlineData(10)]  // the first bow-only level, on a fresh install that has not won the bow
     public void Autoplay_wins_the_level(int scene)
     {
         var report = _tmp.File($"report-{scene}.json");
@@ -42,17 +43,43 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void Autoplay_clicks_through_the_knock_down_cut_scene_into_the_next_level()
     {
-        var report = _tmp.File("report-6.json");
-        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--autoplay", "--scene", "6",
+        var report = _tmp.File("report-8.json");
+        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--autoplay", "--scene", "8",
             "--seconds", "150", "--data-dir", _tmp.File("data"), "--report", report);
         Assert.True(result.ExitCode == 0, result.ToString());
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
-        Assert.Equal(new[] { 6, 7 }, r.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).Take(2));
+        Assert.Equal(new[] { 8, 9 }, r.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).Take(2));
         var events = r.GetProperty("events");
         Assert.True(events.TryGetProperty("ONLevelEnd", out var ends) && ends.GetInt32() >= 1, events.ToString());
         Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
+    }
+
+    [Fact]
+    public void Autoplay_wins_the_first_duel_and_the_report_tells_the_stand_off_in_order()
+    {
+        var report = _tmp.File("report-duel.json");
+        var result = ProgramRun.Run(_tmp.Path, null, "--headless", "--assume-online", "--autoplay", "--scene", "4",
+            "--seconds", "20", "--data-dir", _tmp.File("data"), "--report", report);
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(0, r.GetProperty("exceptions").GetProperty("count").GetInt32());
+        var duel = new List<string>();
+        foreach (var e in r.GetProperty("timeline").EnumerateArray())
+        {
+            string name = e[1].GetString()!;
+            if (name is "ONDuelLevel" or "ONDuelStarted" or "ONPointerDown" or "ONEquipWeapon" or "ONPointerUp"
+                or "ONPlayerDuelShot" or "ONEnemyDuelShot" or "ONEnemyGotKilled" or "ONLevelEnd")
+                duel.Add(name);
+            // What follows belongs to the end screens and the next level.
+            if (name == "ONLevelEnd") break;
+        }
+        // One clean draw: the prompt, the press and draw, the release on target, his fall, the end.
+        Assert.Equal(["ONDuelLevel", "ONDuelStarted", "ONPointerDown", "ONEquipWeapon", "ONPointerUp", "ONPlayerDuelShot",
+                      "ONEnemyGotKilled", "ONLevelEnd"], duel);
     }
 
     [Fact]

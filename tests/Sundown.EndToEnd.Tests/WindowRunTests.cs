@@ -78,6 +78,40 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
+    public void The_built_in_player_wins_the_first_duel_and_the_first_bow_level_in_the_window()
+    {
+        foreach (var (scene, seconds) in new[] { ("4", "25"), ("10", "90") })
+        {
+            var report = _tmp.File($"report-{scene}.json");
+            var shot = _tmp.File($"last-{scene}.png");
+            using var window = WindowProcess.Start(_tmp.Path, "--autoplay", "--assume-online", "--verbose", "--scene", scene,
+                "--seconds", seconds, "--report", report, "--screenshot", shot, "--data-dir", _tmp.File("data-" + scene));
+
+            var result = window.WaitForExit(TimeSpan.FromSeconds(240));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            // The level's own events: up to its end (the end screens and the next level follow).
+            var seen = new Dictionary<string, int>();
+            bool ended = false;
+            foreach (var e in doc.RootElement.GetProperty("timeline").EnumerateArray())
+            {
+                string name = e[1].GetString()!;
+                seen[name] = seen.GetValueOrDefault(name) + 1;
+                if (name == "ONLevelEnd") { ended = true; break; }
+            }
+            int Count(string name) => seen.GetValueOrDefault(name);
+            Assert.True(ended, $"scene {scene} never ended: {string.Join(", ", seen)}");
+            Assert.Equal(0, Count("ONEnemyDuelShot") + Count("ONPlayerIsDead"));
+            if (scene == "4") Assert.Equal(1, Count("ONEnemyGotKilled"));
+            else Assert.True(Count("ONBowFired") >= Count("ONEnemyGotKilled") && Count("ONAllEnemiesAreDead") == 1, string.Join(", ", seen));
+            Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetProperty("count").GetInt32());
+            Assert.DoesNotContain("layer failed", result.Error, StringComparison.Ordinal);
+            Assert.True(PngImage.Load(shot).DistinctColours() > 2, "the picture is blank");
+        }
+    }
+
+    [WindowFact]
     public void The_end_screens_take_the_pointer_in_the_window_from_the_summary_to_the_prize_bar()
     {
         var report = _tmp.File("report.json");

@@ -77,7 +77,7 @@ public static class PlayerAssembly
         var shoot = pc.Shooter.GameObject.AddComponent<CharacterShoot>();
         shoot.ShootableLayers = GameLayers.ShotMask;
         shoot.DamageModifier = 1f;
-        pc.ArrowProjectile.GameObject.AddComponent<ArrowProjectile>();
+        Bow.BowAssembly.Attach(pc, bowOnly);
 
         pc.HolsteredRevolver.GameObject.AddComponent<PistolController>().onHand = false;
         pc.RevolverInHand.GameObject.AddComponent<PistolController>().onHand = true;

@@ -30,6 +30,9 @@ public sealed record LevelDefinition
 
     public LevelCutscene? Cutscene { get; init; }
 
+    /// <summary>The stand-off of a duel level; null for every other kind.</summary>
+    public LevelDuel? Duel { get; init; }
+
     public bool IsBossLevel => Kind == LevelKind.Boss;
 
     /// <summary>Index of the first of the three hiding spots among the route points of a boss level.</summary>

@@ -42,7 +42,9 @@ public static class LevelEnvironment
     {
         RenderSettings.HazeStart = 30f;
         // Low and from behind the player's left shoulder: the street ahead is lit, faces toward the camera warm.
-        Stage.Sun(new Vector3(30f, 35f, 0f), 0.85f, parent: scenery.Transform);
+        // A duel is fought at high noon: the sun stands almost overhead, hard and white.
+        if (level.Kind == LevelKind.Duel) Stage.Sun(new Vector3(72f, 20f, 0f), 1f, new Vector4(1f, 0.95f, 0.86f, 1f), scenery.Transform);
+        else Stage.Sun(new Vector3(30f, 35f, 0f), 0.85f, parent: scenery.Transform);
 
         DesertProps.Horizon.Spawn(scenery.Transform);
         Scatter(scenery.Transform, level);

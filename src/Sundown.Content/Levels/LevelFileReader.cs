@@ -7,7 +7,7 @@ namespace Sundown.Content.Levels;
 internal sealed class LevelFileReader
 {
     private static readonly string[] TopFields =
-        ["id", "name", "kind", "flags", "ground", "player", "profiles", "route", "zones", "cover", "props", "cutscene", "notes"];
+        ["id", "name", "kind", "flags", "ground", "player", "profiles", "route", "zones", "cover", "props", "cutscene", "duel", "notes"];
     private static readonly string[] FlagFields = ["bossStartButton", "moneyClaimLevel", "bowOnly"];
     private static readonly string[] GroundFields = ["width", "length"];
     private static readonly string[] PoseFields = ["position", "facing"];
@@ -43,7 +43,7 @@ internal sealed class LevelFileReader
         if (_r.TryGet(root, "", "profiles", false, out var localProfiles))
             profiles = EnemyProfileLibrary.ReadLocal(localProfiles, "profiles", _r, _shared);
 
-        bool fight = kind is not LevelKind.Cinematic;
+        bool fight = kind is not (LevelKind.Cinematic or LevelKind.Duel);
         var route = ReadRoute(root, required: fight, out int? routeCount);
         var enemyReader = new EnemyReader(_r, _ground, _shared, profiles);
         var zones = enemyReader.ReadZones(root, required: fight);
@@ -51,9 +51,12 @@ internal sealed class LevelFileReader
         ReadProps(root, "cover", isCover: true, props);
         ReadProps(root, "props", isCover: false, props);
         LevelCutscene? cutscene = ReadCutscene(root);
+        LevelDuel? duel = kind == LevelKind.Duel || _r.TryGet(root, "", "duel", false, out _)
+            ? new LevelDuelReader(_r, _ground).Read(root, required: kind == LevelKind.Duel) : null;
 
         if (kind is { } k)
-            LevelRules.Check(_r, k, flags, routeCount, zones?.Count, enemyReader.BossPaths, cutscene, _r.TryGet(root, "", "cutscene", false, out _));
+            LevelRules.Check(_r, k, flags, routeCount, zones?.Count, enemyReader.BossPaths, cutscene, _r.TryGet(root, "", "cutscene", false, out _),
+                             _r.TryGet(root, "", "duel", false, out _));
         if (_r.ErrorCount > 0 || id is null || name is null || kind is null || _ground is null || player is null)
             return null;
         return new LevelDefinition
@@ -69,6 +72,7 @@ internal sealed class LevelFileReader
             Zones = zones ?? [],
             Props = props,
             Cutscene = cutscene,
+            Duel = duel,
         };
     }
 

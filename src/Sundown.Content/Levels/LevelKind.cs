@@ -14,4 +14,7 @@ public enum LevelKind
 
     /// <summary>A shooter level whose end pays back the stolen gold ("moneyClaim").</summary>
     MoneyClaim,
+
+    /// <summary>A quick-draw stand-off with one opponent ("duel").</summary>
+    Duel,
 }

@@ -12,8 +12,10 @@ internal static class LevelRules
     /// <param name="routeCount">Entries of "route", or null when the section was missing.</param>
     /// <param name="zoneCount">Entries of "zones", or null when the section was missing.</param>
     /// <param name="cutsceneGiven">The file has a "cutscene" field (read or not).</param>
+    /// <param name="duelGiven">The file has a "duel" field (read or not).</param>
     public static void Check(JsonFieldReader r, LevelKind kind, LevelFlags flags, int? routeCount, int? zoneCount,
-                             IReadOnlyList<string> bossPaths, LevelCutscene? cutscene, bool cutsceneGiven)
+                             IReadOnlyList<string> bossPaths, LevelCutscene? cutscene, bool cutsceneGiven,
+                             bool duelGiven = false)
     {
         string kindName = LevelVocabulary.Kinds[(int)kind];
         switch (kind)
@@ -33,7 +35,14 @@ internal static class LevelRules
                 if (zoneCount > 0) r.Error("zones", "a cinematic level has no fight; leave the zones out");
                 if (!cutsceneGiven) r.Error("", "missing field 'cutscene' (a cinematic level plays one)");
                 break;
+            case LevelKind.Duel:
+                if (routeCount > 0) r.Error("route", "a duel is fought standing in the street; leave the route out");
+                if (zoneCount > 0) r.Error("zones", "a duel has one opponent, set under \"duel\"; leave the zones out");
+                if (flags.BowOnly) r.Error("flags.bowOnly", "a duel is fought with the revolver");
+                break;
         }
+        if (duelGiven && kind != LevelKind.Duel)
+            r.Error("duel", $"only a level of kind 'duel' has a stand-off (this level is of kind '{kindName}')");
         CheckFlags(r, kind, kindName, flags);
         CheckCutscene(r, kind, kindName, cutscene);
     }

@@ -57,7 +57,11 @@ public class LevelSceneBuilder
     protected CameraRigParts? CameraRig { get; private set; }
 
     /// <summary>A build-list entry that builds <paramref name="level"/>.</summary>
-    public static SceneDefinition Scene(LevelDefinition level) => new(level.Id, () => new LevelSceneBuilder(level).Build());
+    public static SceneDefinition Scene(LevelDefinition level) => new(level.Id, () => For(level).Build());
+
+    /// <summary>The builder for the level's kind: a duel has a stand-off of its own.</summary>
+    public static LevelSceneBuilder For(LevelDefinition level) =>
+        level.Kind == LevelKind.Duel ? new Duel.DuelSceneBuilder(level) : new LevelSceneBuilder(level);
 
     /// <summary>Builds the whole scene into the scene being loaded.</summary>
     public LevelSceneObjects Build()
@@ -192,6 +196,8 @@ public class LevelSceneBuilder
             IsBowOnly = Level.Flags.BowOnly,
         }, root.Transform);
         TouchSurface.Build(hud.Canvas);
+        // Every fight grants the switch once the bow is owned; a bow-only level starts with the bow in hand.
+        Bow.SwitchButtonAssembly.Build(hud.Canvas.Transform, activateBow: true, bowOnlyLevel: Level.Flags.BowOnly);
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
         LevelShopLayout.Build(startCanvas.Transform);

@@ -20,7 +20,7 @@ public static class LevelVocabulary
     public static readonly IReadOnlyList<string> Props = Concat(CoverPieces, Scenery);
 
     /// <summary>Kind names as written in files, in <see cref="LevelKind"/> order.</summary>
-    public static readonly IReadOnlyList<string> Kinds = ["shooter", "boss", "cinematic", "moneyClaim"];
+    public static readonly IReadOnlyList<string> Kinds = ["shooter", "boss", "cinematic", "moneyClaim", "duel"];
 
     /// <summary>Cut-scene ids as written in files, in <see cref="CutsceneKind"/> order.</summary>
     public static readonly IReadOnlyList<string> Cutscenes = ["robbery", "knockdown"];

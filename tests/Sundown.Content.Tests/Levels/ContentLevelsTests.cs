@@ -37,8 +37,12 @@ public sealed class ContentLevelsTests
 
         Assert.Equal(
             [("level-01-dusty-crossing", LevelKind.Shooter), ("level-02-saloon-row", LevelKind.Shooter),
+             ("level-07-main-street-duel", LevelKind.Duel),
              ("level-03-railway-yard", LevelKind.Shooter), ("level-04-high-noon-bank", LevelKind.Boss),
-             ("level-05-ambush", LevelKind.Cinematic), ("level-06-claim-the-gold", LevelKind.MoneyClaim)],
+             ("level-08-bank-street-duel", LevelKind.Duel),
+             ("level-05-ambush", LevelKind.Cinematic), ("level-06-claim-the-gold", LevelKind.MoneyClaim),
+             ("level-09-silent-arrows", LevelKind.Shooter), ("level-10-windmill-ridge", LevelKind.Shooter),
+             ("level-11-gallows-duel", LevelKind.Duel)],
             kinds);
         Assert.Equal(2, Level("level-01-dusty-crossing.json").Zones.Count);
         Assert.Equal(3, Level("level-02-saloon-row.json").Zones.Count);
@@ -46,6 +50,9 @@ public sealed class ContentLevelsTests
         Assert.Equal(CutsceneKind.Robbery, Level("level-04-high-noon-bank.json").Cutscene!.Kind);
         Assert.Equal(CutsceneKind.Knockdown, Level("level-05-ambush.json").Cutscene!.Kind);
         Assert.True(Level("level-06-claim-the-gold.json").Flags.MoneyClaimLevel);
+        Assert.True(Level("level-09-silent-arrows.json").Flags.BowOnly);
+        Assert.True(Level("level-10-windmill-ridge.json").Flags.BowOnly);
+        Assert.True(Level("level-07-main-street-duel.json").Duel!.Tutorial);
     }
 
     [Theory]

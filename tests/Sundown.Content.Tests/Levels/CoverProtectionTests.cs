@@ -18,7 +18,8 @@ public sealed class CoverProtectionTests
         var data = new TheoryData<int, bool>();
         for (int i = 0; i < Catalog.Levels.Count; i++)
         {
-            if (Catalog.Levels[i].Level!.Kind == LevelKind.Cinematic) continue;
+            // A duel has no cover: the two stand in the open street.
+            if (Catalog.Levels[i].Level!.Kind is LevelKind.Cinematic or LevelKind.Duel) continue;
             data.Add(i, false);
             data.Add(i, true);
         }

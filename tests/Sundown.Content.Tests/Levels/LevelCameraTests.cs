@@ -21,7 +21,7 @@ public sealed class LevelCameraTests
     {
         var data = new TheoryData<int>();
         for (int i = 0; i < Catalog.Levels.Count; i++)
-            if (Catalog.Levels[i].Level!.Kind != LevelKind.Cinematic) data.Add(i);
+            if (Catalog.Levels[i].Level!.Kind is not (LevelKind.Cinematic or LevelKind.Duel)) data.Add(i);
         return data;
     }
 

@@ -13,7 +13,7 @@ public sealed class LevelCheckTests
         int code = LevelCheck.Run(LevelCheck.DefaultLevelsDirectory, output, error);
 
         Assert.Equal(0, code);
-        Assert.Equal($"6 levels checked in {LevelCheck.DefaultLevelsDirectory}: all sound{Environment.NewLine}", output.ToString());
+        Assert.Equal($"11 levels checked in {LevelCheck.DefaultLevelsDirectory}: all sound{Environment.NewLine}", output.ToString());
         Assert.Equal("", error.ToString());
     }
 

@@ -16,6 +16,15 @@ public sealed class LevelSceneBuilderTests
         return data;
     }
 
+    /// <summary>The levels with a route and zones or a cut-scene: a duel's layout is its own.</summary>
+    public static TheoryData<int> FightLevelIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < Catalog.Levels.Count; i++)
+            if (Catalog.Levels[i].Level!.Kind != LevelKind.Duel) data.Add(i);
+        return data;
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, found {actual}");
 
@@ -31,7 +40,7 @@ public sealed class LevelSceneBuilderTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelIndices))]
+    [MemberData(nameof(FightLevelIndices))]
     public void A_level_scene_lays_out_route_and_zones_the_way_the_game_indexes_them(int index)
     {
         var level = Catalog.Levels[index].Level!;

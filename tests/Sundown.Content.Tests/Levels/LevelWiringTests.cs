@@ -23,6 +23,15 @@ public sealed class LevelWiringTests
         return data;
     }
 
+    /// <summary>The levels with a route and zones or a cut-scene: a duel's layout is its own.</summary>
+    public static TheoryData<int> FightLevelIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < Catalog.Levels.Count; i++)
+            if (Catalog.Levels[i].Level!.Kind != LevelKind.Duel) data.Add(i);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(LevelIndices))]
     public void A_level_runs_five_seconds_without_a_fault(int index)
@@ -37,7 +46,7 @@ public sealed class LevelWiringTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelIndices))]
+    [MemberData(nameof(FightLevelIndices))]
     public void The_player_root_keeps_the_layout_the_gameplay_code_indexes(int index)
     {
         var level = Catalog.Levels[index].Level!;
@@ -58,7 +67,7 @@ public sealed class LevelWiringTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelIndices))]
+    [MemberData(nameof(FightLevelIndices))]
     public void Route_zones_and_enemies_keep_the_layout_the_gameplay_code_indexes(int index)
     {
         var level = Catalog.Levels[index].Level!;

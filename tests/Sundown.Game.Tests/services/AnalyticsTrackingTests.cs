@@ -49,7 +49,7 @@ public sealed class AnalyticsTrackingTests
     [Fact]
     public void A_won_level_reports_its_life_meter_between_the_design_and_the_progression_events()
     {
-        using var game = TestGame.Boot(scene: 7);
+        using var game = TestGame.Boot(scene: 9);
         game.Step(0.2f);
         int before = AnalyticsLines.Read(game).Count;
 
@@ -57,9 +57,9 @@ public sealed class AnalyticsTrackingTests
         var lines = AnalyticsLines.Read(game);
         Assert.Equal(new[]
         {
-            "game design level_victory:Level_007:Life_meter",
+            "game design level_victory:Level_009:Life_meter",
             "app event level_victory",
-            "game progression Level_007",
+            "game progression Level_009",
         }, Names(lines, before));
         Assert.Equal(4, lines[before].Number("value"));
         Assert.Equal(4, lines[before + 1].Number("Life_meter"));
@@ -72,10 +72,10 @@ public sealed class AnalyticsTrackingTests
         lines = AnalyticsLines.Read(game);
         Assert.Equal(new[]
         {
-            "game design level_victory:Level_007:Life_meter",
+            "game design level_victory:Level_009:Life_meter",
             "app event level_victory",
-            "game progression Level_007",
-            "game design rv_button_Clicked:Level_007:screen_name:win:vc_count",
+            "game progression Level_009",
+            "game design rv_button_Clicked:Level_009:screen_name:win:vc_count",
             "app event rv_button_Clicked",
         }, Names(lines, before));
         Assert.Equal(7, lines[before + 1].Number("Life_meter"));
