@@ -5,16 +5,33 @@ using Sundown.Engine;
 namespace Sundown.Bench;
 
 /// <summary>
-/// Autoplays a level headless (the built-in player, through the pointer) and prints the update cost per frame
+/// Autoplays a level headless, once to warm up and once measured, (the built-in player, through the pointer) and prints the update cost per frame
 /// (mean and 99th percentile) and the bytes allocated per frame, over the whole fight and over steady frames
-/// (frames in which no shot, kill or scene load happened). Usage: level [sceneIndex] [seconds]
+/// (frames without a shot, kill or other bus event, five seconds or more after a scene load), and how many frames had a collection. With --alloc it
+/// also lists where the steady frames' bytes were allocated (<see cref="AllocationProbe"/>).
+/// Usage: level [sceneIndex] [seconds] [--alloc]
 /// </summary>
 public static class LevelBench
 {
+    private const int SettleFrames = 300;
+
     public static int Run(string[] args)
     {
+        bool probe = args.Contains("--alloc");
+        args = Array.FindAll(args, a => a != "--alloc");
         int scene = args.Length > 0 ? int.Parse(args[0]) : 2;
         float seconds = args.Length > 1 ? float.Parse(args[1]) : 90f;
+        // The same fight once unmeasured first: a fight run headless lasts a few seconds of wall time, less than
+        // the runtime needs to compile its hot code fully, so a first run measures the compiler's early tiers.
+        Console.WriteLine("warm-up run …");
+        Play(scene, seconds, probe: false, report: false);
+        Thread.Sleep(1000);
+        Play(scene, seconds, probe, report: true);
+        return 0;
+    }
+
+    private static void Play(int scene, float seconds, bool probe, bool report)
+    {
         using var runtime = new Runtime(new RuntimeOptions
         {
             BuildList = GameBuild.CreateBuildList(),
@@ -27,9 +44,16 @@ public static class LevelBench
         var ms = new double[frames];
         var bytes = new long[frames];
         int events = 0;
+        // Steady: no bus event in the frame and at least five seconds since a scene was loaded (the first
+        // frames of a scene wake its objects and play its opening).
         var quiet = new bool[frames];
+        int lastLoad = 0, loads = runtime.SceneHistory.Count;
+        var collections = new int[frames];
+        AllocationProbe.Reset();
+        AllocationProbe.Enabled = probe;
         for (int i = 0; i < frames; i++)
         {
+            int gc0 = GC.CollectionCount(0);
             player.BeforeFrame(runtime);
             int before = EventTotal();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -38,13 +62,26 @@ public static class LevelBench
             ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
             int after = EventTotal();
-            quiet[i] = after == before;
+            collections[i] = GC.CollectionCount(0) - gc0;
+            if (runtime.SceneHistory.Count != loads)
+            {
+                loads = runtime.SceneHistory.Count;
+                lastLoad = i;
+            }
+            quiet[i] = after == before && i - lastLoad > SettleFrames;
             events += after - before;
+            AllocationProbe.EndFrame(quiet[i]);
         }
-        Print("all frames", ms, bytes, _ => true);
-        Print("steady frames", ms, bytes, i => quiet[i] && i > 300);
+        AllocationProbe.Enabled = false;
+        if (!report) return;
+        if (probe) Console.WriteLine("(figures of a measured run: each part's measuring adds to its frame's cost)");
+        Print("all frames", ms, bytes, collections, _ => true);
+        Print("steady frames", ms, bytes, collections, i => quiet[i]);
+        Console.WriteLine("goals for steady frames: update p99 / mean at most 2, alloc mean and p99 0 B");
+        if (probe) PrintSites(quiet.Count(q => q));
+        var ui = runtime.FindSystem<UiSystem>();
+        if (ui is not null) Console.WriteLine($"interface: {ui.FullLayouts} full layouts and {ui.BranchLayouts} moved branches placed in {frames} frames");
         Console.WriteLine($"kills {EventStatistics.Get("ONEnemyGotKilled")}, shots {EventStatistics.Get("ONBulletShot")}, level ends {EventStatistics.Get("ONLevelEnd")}");
-        return 0;
     }
 
     // Shots, kills and other moments raise bus events; frames without any are steady play.
@@ -55,15 +92,27 @@ public static class LevelBench
         return n - EventStatistics.Get("ONInternetConnectionCheck");
     }
 
-    private static void Print(string label, double[] ms, long[] bytes, Func<int, bool> include)
+    // Where the steady frames' bytes went, most first (level N S --alloc).
+    private static void PrintSites(int steadyFrames)
+    {
+        Console.WriteLine($"steady frames' allocations by where they happened (bytes, frames that allocated there):");
+        var totals = AllocationProbe.Snapshot();
+        if (totals.Count == 0) Console.WriteLine("  none");
+        foreach (var t in totals)
+            Console.WriteLine($"  {t.Site,-56} {t.Bytes,9} B in {t.Frames,5} frames ({t.Bytes / (double)Math.Max(1, steadyFrames):F1} B per steady frame)");
+    }
+
+    private static void Print(string label, double[] ms, long[] bytes, int[] collections, Func<int, bool> include)
     {
         var m = new List<double>();
         var b = new List<long>();
+        int collected = 0;
         for (int i = 0; i < ms.Length; i++)
         {
             if (!include(i)) continue;
             m.Add(ms[i]);
             b.Add(bytes[i]);
+            if (collections[i] > 0) collected++;
         }
         if (m.Count == 0) return;
         m.Sort();
@@ -74,6 +123,6 @@ public static class LevelBench
         mean /= m.Count;
         bmean /= b.Count;
         int p = Math.Min(m.Count - 1, (int)(m.Count * 0.99));
-        Console.WriteLine($"{label,-14} frames {m.Count,5}  update mean {mean:F3} ms  p99 {m[p]:F3} ms  alloc mean {bmean:F0} B  p99 {b[p]} B");
+        Console.WriteLine($"{label,-14} frames {m.Count,5}  update mean {mean:F3} ms  p99 {m[p]:F3} ms  alloc mean {bmean:F0} B  p99 {b[p]} B  with a collection {collected}");
     }
 }

@@ -15,6 +15,7 @@ public static class DevelopmentScenes
         ["desert"] = () => new SceneDefinition("DesertShowcase", DesertShowcaseScene.Build),
         ["sandbox"] = () => new SceneDefinition(SandboxScene.Name, SandboxScene.Build),
         ["hud"] = () => HudShowcaseScene.Definition,
+        ["win-panels"] = () => Briefing.WinPanelsScene.Definition,
         ["level-end"] = () => LevelEnd.LevelEndShowcaseScene.Win,
         ["level-end-fail"] = () => LevelEnd.LevelEndShowcaseScene.Fail,
         ["level-end-store"] = () => LevelEnd.LevelEndShowcaseScene.Store,

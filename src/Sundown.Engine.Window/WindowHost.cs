@@ -99,11 +99,19 @@ public sealed class WindowHost : IDisposable
         if (_settings.ExitScreenshotPath is { } path) DrawExitFrame(path);
     }
 
+    private bool _fullScreen;
+
     private void RunFrame()
     {
         ApplyFrameRate();
         _input.Feed(_runtime.InputState);
-        if (_input.WasPressed(KeyCode.F11)) ToggleBorderlessWindowed();
+        if (_input.WasPressed(KeyCode.F11)) _runtime.FullScreen = !_runtime.FullScreen;
+        // The game's setting and F11 both go through the runtime's flag; the window follows it here.
+        if (_runtime.FullScreen != _fullScreen)
+        {
+            ToggleBorderlessWindowed();
+            _fullScreen = _runtime.FullScreen;
+        }
         if (_input.WasPressed(KeyCode.F12))
         {
             _nativeCaptures.Clear();

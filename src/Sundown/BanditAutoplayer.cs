@@ -29,6 +29,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
     private Scene? _scene;
     private UI.InputTracker? _touch;
     private bool _startClicked;
+    private bool _pressIsStart;
     private bool _levelOver;
     private Vector2 _pointer;
     private readonly AutoplaySkill _skill;
@@ -61,6 +62,11 @@ internal sealed class BanditAutoplayer : IAutoplayer
         switch (_phase)
         {
             case Phase.Idle:
+                if (BriefingPending())
+                {
+                    TryAcceptPoster(input, now);
+                    return;
+                }
                 if (!_startClicked && TryPressStart(input, now)) return;
                 if (TryPressCutsceneContinue(input, now)) return;
                 if (!TouchesAccepted()) return;
@@ -73,7 +79,7 @@ internal sealed class BanditAutoplayer : IAutoplayer
                 return;
             case Phase.StartPressed:
                 input.ReleasePointer();
-                _startClicked = true;
+                if (_pressIsStart) _startClicked = true;
                 Enter(Phase.Idle, now);
                 return;
             case Phase.Holding:
@@ -138,6 +144,12 @@ internal sealed class BanditAutoplayer : IAutoplayer
         _settledFrames = 0;
     }
 
+    // The wanted poster opens the level and covers the start button until it has been accepted and gone.
+    private static bool BriefingPending() => EngineObject.FindObjectOfType<PosterMovement>() is { IsFinished: false };
+
+    private bool TryAcceptPoster(InputState input, double now) =>
+        TryPress(EngineObject.FindObjectOfType<PosterMovement>()?.startButton, input, now, startPressed: false);
+
     private bool TryPressStart(InputState input, double now) =>
         TryPress(EngineObject.FindObjectOfType<Utilities.StartButton>()?.startButton, input, now);
 
@@ -150,13 +162,14 @@ internal sealed class BanditAutoplayer : IAutoplayer
     }
 
     // Presses at the middle of a button a person can see and use; the next frame releases (a click).
-    private bool TryPress(Button? button, InputState input, double now)
+    private bool TryPress(Button? button, InputState input, double now, bool startPressed = true)
     {
         if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
         if (button.GetComponent<RectTransform>() is not { } rect) return false;
         var b = rect.ScreenBounds;
         if (b.Width <= 0f) return false;
         input.PressPointer(new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f));
+        _pressIsStart = startPressed;
         Enter(Phase.StartPressed, now);
         return true;
     }

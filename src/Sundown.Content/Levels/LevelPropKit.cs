@@ -75,6 +75,7 @@ public static class LevelPropKit
         if (piece.Mesh is null) DesertProps.Lamp.Spawn(root.Transform).Name = ModelName;
         else Model(root.Transform, piece);
         for (int i = 0; i < piece.Solids.Length; i++) AddSolid(root.Transform, i, piece.Solids[i]);
+        Scenery.SceneryAnimators.Animate(root, prop);
     }
 
     private static void Model(Transform parent, Piece piece)

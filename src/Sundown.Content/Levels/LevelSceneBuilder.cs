@@ -107,6 +107,7 @@ public class LevelSceneBuilder
             propSpec.isCover = p.IsCover;
         }
         LevelEnvironment.BuildScenery(Child(root, "Scenery"), Level);
+        Scenery.AmbientWind.Build(root.Transform);
         return root;
     }
 
@@ -201,8 +202,28 @@ public class LevelSceneBuilder
         var startCanvas = UiFactory.Canvas("StartCanvas", StartCanvasSortingOrder, root.Transform);
         StartButtonAssembly.Build(startCanvas, Level.Flags.BossStartButton);
         LevelShopLayout.Build(startCanvas.Transform);
+        if (!Level.Flags.BowOnly) TutorialAssembly.Build(hud.Canvas.Transform);
+        Briefing.BriefingLayout.Build(root.Transform, LevelObjective(), EnemyCount());
+        Settings.SettingsLayout.Build(root.Transform);
         LevelEndLayout.Build(root.Transform, new LevelEndOptions(IsMoneyClaim: Level.Flags.MoneyClaimLevel));
         return root;
+    }
+
+    /// <summary>The poster's objective: the wanted man where a boss or mid-boss waits, else every bandit.</summary>
+    protected ObjectiveType LevelObjective()
+    {
+        if (Level.IsBossLevel) return ObjectiveType.wanted;
+        foreach (var zone in Level.Zones)
+            foreach (var enemy in zone.Enemies)
+                if (enemy.IsBoss || enemy.IsMidBoss) return ObjectiveType.wanted;
+        return Objectives.AllBandits;
+    }
+
+    private int EnemyCount()
+    {
+        int n = 0;
+        foreach (var zone in Level.Zones) n += zone.Enemies.Count;
+        return n;
     }
 
     /// <summary>The cut-scene's objects, or null for a level without one.</summary>

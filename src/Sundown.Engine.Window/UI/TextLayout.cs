@@ -20,6 +20,19 @@ internal sealed class TextLayout
 
     private enum Kind { Word, Space, Newline }
 
+    // Words as the font calls take them, shared by every label: a counter that goes from "2/5" to "3/5" and
+    // back finds its words here instead of encoding them again. Emptied when it grows large (a label showing
+    // ever new numbers).
+    private const int WordCacheLimit = 4096;
+    private static readonly Dictionary<string, byte[]> WordCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, byte[]>.AlternateLookup<ReadOnlySpan<char>> WordLookup =
+        WordCache.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    // Working lists of a build, kept for the next one.
+    private readonly List<Raw> _raws = new();
+    private readonly List<(int First, int Count, float Width)> _lines = new();
+    private readonly List<(byte[] Bytes, float Width)> _measured = new();
+
     private readonly struct Raw
     {
         public Raw(int start, int length, int run, TextFont face, Kind kind)
@@ -66,9 +79,11 @@ internal sealed class TextLayout
 
         var text = t.VisibleText;
         var runs = t.Runs;
-        var raws = Split(text, runs, t.Font, fonts);
+        var raws = _raws;
+        Split(text, runs, t.Font, fonts, raws);
 
-        var lines = new List<(int First, int Count, float Width)>();
+        var lines = _lines;
+        lines.Clear();
         int lineStart = 0;
         float x = 0f;
         for (int i = 0; i < raws.Count;)
@@ -91,7 +106,8 @@ internal sealed class TextLayout
             // A word may be several pieces (a colour change inside it); they move to a new line together.
             int end = i;
             float wordWidth = 0f;
-            var measured = new List<(byte[] Bytes, float Width)>();
+            var measured = _measured;
+            measured.Clear();
             while (end < raws.Count && raws[end].Kind == Kind.Word)
             {
                 var bytes = Utf8(text, raws[end]);
@@ -158,17 +174,22 @@ internal sealed class TextLayout
         }
     }
 
+    /// <summary>A piece of text as zero-terminated UTF-8 for the font calls (shared: never write into it).</summary>
     private static byte[] Utf8(string text, in Raw r)
     {
-        int n = Encoding.UTF8.GetByteCount(text.AsSpan(r.Start, r.Length));
+        var span = text.AsSpan(r.Start, r.Length);
+        if (WordLookup.TryGetValue(span, out var cached)) return cached;
+        int n = Encoding.UTF8.GetByteCount(span);
         var bytes = new byte[n + 1];
-        Encoding.UTF8.GetBytes(text.AsSpan(r.Start, r.Length), bytes);
+        Encoding.UTF8.GetBytes(span, bytes);
+        if (WordCache.Count >= WordCacheLimit) WordCache.Clear();
+        WordLookup[span] = bytes;
         return bytes;
     }
 
-    private static List<Raw> Split(string text, IReadOnlyList<TextRun> runs, TextFont wanted, UiFonts fonts)
+    private static void Split(string text, IReadOnlyList<TextRun> runs, TextFont wanted, UiFonts fonts, List<Raw> raws)
     {
-        var raws = new List<Raw>();
+        raws.Clear();
         int run = 0;
         int start = 0;
         Kind kind = Kind.Word;
@@ -192,6 +213,5 @@ internal sealed class TextLayout
             i += len;
         }
         if (text.Length > start) raws.Add(new Raw(start, text.Length - start, curRun, face, kind));
-        return raws;
     }
 }

@@ -42,6 +42,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            InterfaceLayout.Invalidate();
             if (IsAttached && !IsDestroyed) Runtime.Require().Lifecycle.RefreshEnabled(this);
         }
     }

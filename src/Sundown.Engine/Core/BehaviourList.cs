@@ -48,6 +48,11 @@ internal sealed class BehaviourList
             {
                 try
                 {
+                    if (AllocationProbe.Enabled)
+                    {
+                        for (; i < n; i++) CallMeasured(_items[i]);
+                        continue;
+                    }
                     switch (_kind)
                     {
                         case Kind.Update:
@@ -74,6 +79,25 @@ internal sealed class BehaviourList
             // Also when a test run rethrows: the list must stay usable for the next frame.
             _iterating--;
             if (_iterating == 0 && _holes > 0) Compact();
+        }
+    }
+
+    private void CallMeasured(Behaviour? b)
+    {
+        if (b is null) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            switch (_kind)
+            {
+                case Kind.Update: b.CallUpdate(); break;
+                case Kind.Fixed: b.CallFixedUpdate(); break;
+                default: b.CallLateUpdate(); break;
+            }
+        }
+        finally
+        {
+            AllocationProbe.Record(KindName, b.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 

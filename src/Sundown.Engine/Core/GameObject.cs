@@ -56,6 +56,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        InterfaceLayout.Invalidate();
         Runtime.Require().Lifecycle.RefreshActivation(this);
     }
 
@@ -80,10 +81,15 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed {Name}");
         c.Attach(this);
         _components.Add(c);
+        InterfaceLayout.Invalidate();
         Runtime.Require().Lifecycle.OnComponentAdded(c);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        _components.Remove(c);
+        InterfaceLayout.Invalidate();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -55,6 +55,7 @@ internal sealed class Lifecycle
 
     public void OnGameObjectCreated(GameObject go)
     {
+        InterfaceLayout.Invalidate();
         if (_buildDepth > 0) _pendingWake.Add(go);
     }
 
@@ -264,6 +265,7 @@ internal sealed class Lifecycle
         tr.DetachFromParentForDestroy();
         go.ActiveInHierarchyCache = false;
         go.IsDestroyed = true;
+        InterfaceLayout.Invalidate();
     }
 
     private void DestroyComponentNow(Component c)

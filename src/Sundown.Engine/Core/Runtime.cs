@@ -63,6 +63,9 @@ public sealed class Runtime : IDisposable
     public bool PropagateExceptions { get; set; }
     public bool QuitRequested { get; set; }
 
+    /// <summary>Whether the window should cover the screen; see <see cref="Screen.FullScreen"/>.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Exceptions thrown by components and contained by the engine.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -128,11 +131,15 @@ public sealed class Runtime : IDisposable
         clock.UnscaledTime += unscaled;
         clock.DeltaTime = scaled;
         clock.Time += scaled;
+        long probe = ProbeStart();
         InputState.BeginFrame();
+        ProbeEnd("Input", probe);
 
         var systems = _systems;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.EarlyUpdate());
+        probe = ProbeStart();
         Lifecycle.RunPendingStarts();
+        ProbeEnd("Starts", probe);
 
         clock.FixedAccumulator += scaled;
         int fixedSteps = 0;
@@ -151,7 +158,9 @@ public sealed class Runtime : IDisposable
         }
         if (fixedSteps == 8) clock.FixedAccumulator = 0;
 
+        probe = ProbeStart();
         Lifecycle.RunPendingStarts();
+        ProbeEnd("Starts", probe);
         Lifecycle.UpdateList.Run(this);
         Invokes.Run();
         Coroutines.RunFrame();
@@ -161,11 +170,15 @@ public sealed class Runtime : IDisposable
         systems = _systems;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.LateUpdate());
 
+        probe = ProbeStart();
         Render?.Invoke();
+        ProbeEnd("Render", probe);
         Coroutines.RunEndOfFrame();
+        probe = ProbeStart();
         RunDelayedDestroys();
         Lifecycle.FlushDestroyQueue();
         Scenes.ApplyPendingLoad();
+        ProbeEnd("Destroys and loads", probe);
     }
 
     internal void RequestDestroy(EngineObject? obj, float delay)
@@ -225,14 +238,27 @@ public sealed class Runtime : IDisposable
 
     private void Guard(EngineSystem s, Action<EngineSystem> call)
     {
+        long before = ProbeStart();
         try { call(s); }
         catch (Exception ex) { ReportException(null, s.GetType().Name, ex); }
+        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("System", s.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private void GuardFixed(EngineSystem s, float dt)
     {
+        long before = ProbeStart();
         try { s.FixedStep(dt); }
         catch (Exception ex) { ReportException(null, s.GetType().Name, ex); }
+        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("Fixed step", s.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // A scheduling pass measured as a whole (its parts are the game's own calls). A pass during which the
+    // probe was switched on has no start to measure from and is left out.
+    private static long ProbeStart() => AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : -1;
+
+    private static void ProbeEnd(string kind, long before)
+    {
+        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record(kind, null, null, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     /// <summary>Logs an exception with the component and object named and counts it; the frame goes on.</summary>

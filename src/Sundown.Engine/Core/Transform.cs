@@ -16,6 +16,10 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
+    // Set by the interface layout on the elements it placed: their own changes re-place their branch.
+    internal UiSystem? LayoutOwner;
+    internal bool LayoutQueued;
+
     internal Transform() { }
 
     public Transform? Parent => _parent;
@@ -45,6 +49,7 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
+        InterfaceLayout.Invalidate();
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
@@ -56,19 +61,35 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (LayoutOwner is not null && value != _localPosition) LayoutOwner.NoteMoved(this);
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (LayoutOwner is not null && q != _localRotation) LayoutOwner.NoteMoved(this);
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (LayoutOwner is not null && value != _localScale) LayoutOwner.NoteMoved(this);
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -131,6 +152,7 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        LayoutOwner?.NoteMoved(this);
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
@@ -219,6 +241,9 @@ public sealed class Transform : Component
         Quaternion rot = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
 
+        InterfaceLayout.Invalidate();
+        // Out of the interface until a layout finds it there again.
+        LayoutOwner = null;
         var go = GameObject;
         if (_parent is null) go.SceneRef?.RemoveRoot(this);
         else _parent._children.Remove(this);
@@ -250,6 +275,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        InterfaceLayout.Invalidate();
         if (_parent is not null) _parent._children.Remove(this);
         else GameObject.SceneRef?.RemoveRoot(this);
         _parent = null;

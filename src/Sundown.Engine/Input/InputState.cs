@@ -19,7 +19,10 @@ public sealed class InputState
     private bool _hasPosition;
 
     /// <summary>Pointer-axis units per window pixel, so a drag feels the same at any window size.</summary>
-    public float AxisPerPixel { get; set; } = 0.1f;
+    /// <summary>The pointer axes' default scale, before any sensitivity setting.</summary>
+    public const float DefaultAxisPerPixel = 0.1f;
+
+    public float AxisPerPixel { get; set; } = DefaultAxisPerPixel;
 
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }

@@ -64,7 +64,8 @@ internal sealed class CoroutineScheduler
             var co = _running[i];
             if (!co.IsRunning) continue;
             if (!Ready(co, endOfFrame, fixedStep)) continue;
-            Advance(co);
+            if (AllocationProbe.Enabled) AdvanceMeasured(co);
+            else Advance(co);
         }
         _running.RemoveAll(static c => !c.IsRunning);
     }
@@ -86,6 +87,15 @@ internal sealed class CoroutineScheduler
                 catch (Exception ex) { _runtime.ReportException(co.Owner, "WaitUntil", ex); Stop(co); return false; }
             default: return false;
         }
+    }
+
+    // Named by its owner and the routine it is in when resumed (the compiler's name for the iterator).
+    private void AdvanceMeasured(Coroutine co)
+    {
+        string? routine = co.Frames.Count > 0 ? co.Frames.Peek().GetType().Name : null;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Advance(co);
+        AllocationProbe.Record("Coroutine", co.Owner.GetType(), routine, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private void Advance(Coroutine co)

@@ -77,10 +77,14 @@ internal sealed class InvokeScheduler
             if (e.Target.IsDestroyed) { e.Live = false; continue; }
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Live = false;
+            long before = AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : -1;
             try { e.Action(); }
             catch (Exception ex) { _runtime.ReportException(e.Target, "Invoke " + e.Method, ex); }
+            if (before >= 0 && AllocationProbe.Enabled)
+                AllocationProbe.Record("Invoke", e.Target.GetType(), e.Method, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         // Drop finished entries, keeping order.
+        long dropBefore = AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : -1;
         int w = 0;
         for (int r = 0; r < _entries.Count; r++)
         {
@@ -94,6 +98,7 @@ internal sealed class InvokeScheduler
             }
         }
         _entries.RemoveRange(w, _entries.Count - w);
+        if (dropBefore >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("Invoke pool", null, null, GC.GetAllocatedBytesForCurrentThread() - dropBefore);
     }
 
     public void Clear()

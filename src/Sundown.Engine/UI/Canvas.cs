@@ -12,9 +12,26 @@ public sealed class Canvas : Behaviour
     [SerializeField] private CanvasRenderMode _renderMode;
 
     /// <summary>Higher draws later, on top, and gets touches first.</summary>
-    public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            InterfaceLayout.Invalidate();
+        }
+    }
 
-    public CanvasRenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            _renderMode = value;
+            InterfaceLayout.Invalidate();
+        }
+    }
 
     /// <summary>Window pixels per canvas unit in the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;

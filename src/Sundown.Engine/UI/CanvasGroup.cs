@@ -16,17 +16,31 @@ public sealed class CanvasGroup : Behaviour, ITweenAlpha
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Mathf.Clamp01(value);
+        set
+        {
+            float a = Mathf.Clamp01(value);
+            if (a == _alpha) return;
+            _alpha = a;
+            Moved();
+        }
     }
 
     /// <summary>Whether buttons, sliders and fields below react to touches.</summary>
-    public bool Interactable { get => _interactable; set => _interactable = value; }
+    public bool Interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Moved(); } } }
 
     /// <summary>Whether elements below take touches at all; when false, touches pass through to what lies beneath.</summary>
-    public bool BlocksRaycasts { get => _blocksRaycasts; set => _blocksRaycasts = value; }
+    public bool BlocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts != value) { _blocksRaycasts = value; Moved(); } } }
 
     /// <summary>Start afresh here instead of combining with the groups above.</summary>
-    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => _ignoreParentGroups = value; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { if (_ignoreParentGroups != value) { _ignoreParentGroups = value; Moved(); } } }
+
+    // The group's values reach every element below it in the next layout (a group the layout has not placed,
+    // such as one above a canvas, has everything laid out again).
+    private void Moved()
+    {
+        if (IsAttached && Transform.LayoutOwner is { } owner) owner.NoteMoved(Transform);
+        else InterfaceLayout.Invalidate();
+    }
 
     /// <summary>The element's rectangle.</summary>
     public RectTransform RectTransform => UiElement.EnsureRectTransform(GameObject);

@@ -14,22 +14,22 @@ public sealed class CanvasScaler : Component
     [SerializeField] private float _matchWidthOrHeight = 0.5f;
     [SerializeField] private float _scaleFactor = 1f;
 
-    public CanvasScaleMode ScaleMode { get => _scaleMode; set => _scaleMode = value; }
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set { _scaleMode = value; InterfaceLayout.Invalidate(); } }
 
     /// <summary>The size the interface is designed at, in canvas units.</summary>
     public Vector2 ReferenceResolution
     {
         get => _referenceResolution;
-        set => _referenceResolution = Vector2.Max(value, Vector2.One);
+        set { _referenceResolution = Vector2.Max(value, Vector2.One); InterfaceLayout.Invalidate(); }
     }
 
-    public ScreenMatchMode ScreenMatchMode { get => _screenMatchMode; set => _screenMatchMode = value; }
+    public ScreenMatchMode ScreenMatchMode { get => _screenMatchMode; set { _screenMatchMode = value; InterfaceLayout.Invalidate(); } }
 
     /// <summary>0 matches the width, 1 the height, in between blends (in log space).</summary>
-    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => _matchWidthOrHeight = Mathf.Clamp01(value); }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set { _matchWidthOrHeight = Mathf.Clamp01(value); InterfaceLayout.Invalidate(); } }
 
     /// <summary>Pixels per unit for <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get => _scaleFactor; set => _scaleFactor = MathF.Max(0.01f, value); }
+    public float ScaleFactor { get => _scaleFactor; set { _scaleFactor = MathF.Max(0.01f, value); InterfaceLayout.Invalidate(); } }
 
     /// <summary>Window pixels per canvas unit for a window of this size.</summary>
     public float ComputeScaleFactor(int screenWidth, int screenHeight)

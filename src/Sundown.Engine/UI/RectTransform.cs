@@ -16,16 +16,16 @@ public sealed class RectTransform : Component
     [SerializeField] private Vector2 _sizeDelta = new(100f, 100f);
 
     /// <summary>Lower-left anchor, in fractions of the parent's rectangle.</summary>
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 
     /// <summary>Upper-right anchor, in fractions of the parent's rectangle.</summary>
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
 
     /// <summary>The point the element turns and scales about, in fractions of its own rectangle.</summary>
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
     /// <summary>Size added to the anchors' span: with equal anchors, simply the size.</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>The pivot's offset from the anchors' reference point: the transform's local x and y.</summary>
     public Vector2 AnchoredPosition
@@ -49,6 +49,15 @@ public sealed class RectTransform : Component
         set => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * Mathf.Deg2Rad);
     }
 
+    // A changed rectangle re-places this element's branch in the next layout.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        if (IsAttached && Transform.LayoutOwner is { } owner) owner.NoteMoved(Transform);
+        else InterfaceLayout.Invalidate();
+    }
+
     // ---- computed by the layout pass -------------------------------------------------------
 
     /// <summary>The element's rectangle in its own units relative to its pivot (last layout).</summary>
@@ -58,7 +67,8 @@ public sealed class RectTransform : Component
     /// y down). Valid after the first layout.</summary>
     public Matrix3x2 LocalToScreen { get; internal set; } = Matrix3x2.Identity;
 
-    /// <summary>The frame of the last layout that reached this element (0 when never laid out).</summary>
+    /// <summary>The frame of the last layout that placed this element afresh (0 when never laid out); a frame
+    /// in which nothing about it changed leaves it as it was.</summary>
     public int LayoutFrame { get; internal set; }
 
     /// <summary>Opacity of the canvas groups above and on this element, multiplied (last layout).</summary>

@@ -26,6 +26,10 @@ public sealed class UiSystem : EngineSystem
     private GameObject? _dragObject;
     private InputField? _focus;
     private long _serial;
+    // What the last full layout saw: a frame that matches it and moved nothing walks nothing.
+    private int _laidOutVersion = -1;
+    private int _laidOutWidth = -1, _laidOutHeight = -1;
+    private readonly List<Transform> _moved = new(32);
 
     public override int Order => 100;
 
@@ -34,6 +38,13 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>The root canvases of the last layout, in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _roots;
+
+    /// <summary>Layouts that walked every canvas (after a change of the hierarchy, of what is enabled or of
+    /// the window's size), since the run began.</summary>
+    public int FullLayouts { get; private set; }
+
+    /// <summary>Branches placed again on their own because their element moved, since the run began.</summary>
+    public int BranchLayouts { get; private set; }
 
     /// <summary>The input field the keyboard types into, if any.</summary>
     public InputField? FocusedField => _focus;
@@ -64,9 +75,22 @@ public sealed class UiSystem : EngineSystem
         if (_canvases.Contains(canvas)) return;
         canvas.EnableSerial = ++_serial;
         _canvases.Add(canvas);
+        InterfaceLayout.Invalidate();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        InterfaceLayout.Invalidate();
+    }
+
+    /// <summary>An element this layout placed changed its own placement: its branch is placed again.</summary>
+    internal void NoteMoved(Transform t)
+    {
+        if (t.LayoutQueued) return;
+        t.LayoutQueued = true;
+        _moved.Add(t);
+    }
 
     internal void Register(Selectable s)
     {
@@ -131,16 +155,34 @@ public sealed class UiSystem : EngineSystem
         _roots.Clear();
         _graphics.Clear();
         _selectables.Clear();
+        ClearMoved();
+        _laidOutVersion = -1;
         _pressObject = _dragObject = null;
         _focus = null;
     }
 
     // ---- layout -----------------------------------------------------------------------------
 
-    /// <summary>Lays out every canvas now (the system does it each frame; call it to read fresh rectangles).</summary>
+    /// <summary>Brings every canvas's layout up to date now (the system does it each frame; call it to read
+    /// fresh rectangles). Only what changed since the last layout is placed again.</summary>
     public void Layout()
     {
         int w = Runtime.ScreenWidth, h = Runtime.ScreenHeight;
+        if (InterfaceLayout.Version == _laidOutVersion && w == _laidOutWidth && h == _laidOutHeight)
+        {
+            if (_moved.Count > 0 && !PlaceMoved()) LayoutAll(w, h);
+            return;
+        }
+        LayoutAll(w, h);
+    }
+
+    private void LayoutAll(int w, int h)
+    {
+        ClearMoved();
+        FullLayouts++;
+        _laidOutVersion = InterfaceLayout.Version;
+        _laidOutWidth = w;
+        _laidOutHeight = h;
         int frame = Runtime.Clock.FrameCount;
         CollectRoots();
         _graphics.Clear();
@@ -159,9 +201,41 @@ public sealed class UiSystem : EngineSystem
             var m = Matrix3x2.CreateScale(sf, -sf) * Matrix3x2.CreateTranslation(pivot.X * w, (1f - pivot.Y) * h);
             CanvasGroup.Evaluate(canvas.Transform, out float alpha, out bool interactable, out bool blocks);
             Store(rt, rect, m, frame, alpha, interactable, blocks);
+            canvas.Transform.LayoutOwner = this;
             AddGraphic(canvas.GameObject, canvas);
             VisitChildren(canvas.Transform, rect, m, frame, alpha, interactable, blocks, canvas);
         }
+    }
+
+    // Places again the branches of the elements that moved, from their parents' last placement. False when
+    // one cannot be placed that way (a canvas itself, or a parent the layout keeps nothing for).
+    private bool PlaceMoved()
+    {
+        int frame = Runtime.Clock.FrameCount;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var t = _moved[i];
+            t.LayoutQueued = false;
+            if (t.IsDestroyed || !ReferenceEquals(t.LayoutOwner, this) || !t.GameObject.ActiveInHierarchy) continue;
+            var parent = t.Parent;
+            var parentRt = parent?.GameObject.GetComponent<RectTransform>();
+            if (parentRt is null || parentRt.LayoutFrame == 0 || t.GameObject.GetComponent<Canvas>() is { } c && c.IsRootCanvas)
+            {
+                ClearMoved();
+                return false;
+            }
+            Place(t, parentRt.Rect, parentRt.LocalToScreen, frame, parentRt.GroupAlpha, parentRt.GroupInteractable,
+                parentRt.GroupBlocksRaycasts, null);
+            BranchLayouts++;
+        }
+        _moved.Clear();
+        return true;
+    }
+
+    private void ClearMoved()
+    {
+        for (int i = 0; i < _moved.Count; i++) _moved[i].LayoutQueued = false;
+        _moved.Clear();
     }
 
     private void CollectRoots()
@@ -182,15 +256,26 @@ public sealed class UiSystem : EngineSystem
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableSerial.CompareTo(b.EnableSerial);
 
     private void VisitChildren(Transform node, Rect parentRect, Matrix3x2 parentToScreen, int frame,
-        float alpha, bool interactable, bool blocks, Canvas canvas)
+        float alpha, bool interactable, bool blocks, Canvas? canvas)
     {
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
+            if (!child.GameObject.ActiveInHierarchy) continue;
+            Place(child, parentRect, parentToScreen, frame, alpha, interactable, blocks, canvas);
+        }
+    }
+
+    /// <summary>Places one element and its branch inside its parent's rectangle; with a canvas, it also lists
+    /// their graphics in drawing order (a branch placed again on its own leaves the list as it is).</summary>
+    private void Place(Transform child, Rect parentRect, Matrix3x2 parentToScreen, int frame,
+        float alpha, bool interactable, bool blocks, Canvas? canvas)
+    {
+        {
             var go = child.GameObject;
-            if (!go.ActiveInHierarchy) continue;
             FindParts(go, out var nested, out var rt, out var group, out var graphic);
-            if (nested is not null && !nested.Enabled) continue;
+            if (nested is not null && !nested.Enabled) return;
+            child.LayoutOwner = this;
 
             Rect rect;
             Vector2 pivotAt;
@@ -231,7 +316,7 @@ public sealed class UiSystem : EngineSystem
                 block &= group.BlocksRaycasts;
             }
             if (rt is not null) Store(rt, rect, m, frame, a, inter, block);
-            if (graphic is not null && graphic.Enabled)
+            if (canvas is not null && graphic is not null && graphic.Enabled)
             {
                 graphic.Canvas = canvas;
                 _graphics.Add(graphic);

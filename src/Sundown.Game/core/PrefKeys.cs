@@ -27,6 +27,14 @@ public static class PrefKeys
     public static readonly IntPref CurrentDay = new("CurrentDay", 0);
     public static readonly IntPref CurrentLevel = new("CurrentLevel", 1);
 
+    // Desktop settings of our own; their names keep clear of the keys above.
+    /// <summary>Aim steering speed in percent of the usual (50 to 200).</summary>
+    public static readonly IntPref SettingsAimSensitivity = new("Settings.AimSensitivity", 100);
+    /// <summary>1 when the window covers the screen.</summary>
+    public static readonly IntPref SettingsFullScreen = new("Settings.FullScreen", 0);
+    /// <summary>1 when the frame-rate label is shown.</summary>
+    public static readonly IntPref SettingsShowFrameRate = new("Settings.ShowFrameRate", 0);
+
     /// <summary>The upgrade's value key: the upgrade name itself ("AMMO").</summary>
     public static IntPref Upgrade(UpgradeNames name, int defaultValue) => new(name.ToString(), defaultValue);
 

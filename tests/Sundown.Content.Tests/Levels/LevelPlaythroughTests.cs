@@ -24,6 +24,11 @@ public sealed class LevelPlaythroughTests
         events.ONEnemyGotKilled += (_, _, _) => kills++;
         events.ONBulletShot += _ => shots++;
         game.Step(0.5f);
+        // The wanted poster comes first: accept it as a player does.
+        var poster = game.Find<PosterMovement>()!;
+        Assert.True(game.StepUntil(() => poster.startButton!.Interactable, 4f));
+        game.Tap(poster.startButton!.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        Assert.True(game.StepUntil(() => poster.IsFinished, 2f));
 
         var start = game.Find<Utilities.StartButton>()!;
         game.Tap(start.GetComponent<RectTransform>()!.ScreenBounds.Center);

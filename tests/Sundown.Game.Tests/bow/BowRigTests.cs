@@ -57,6 +57,8 @@ public sealed class BowRigTests
         // It is used at a cover point: start the level and run to the first one.
         int ready = 0;
         EventManager.Instance.ONActionPoint += on => { if (on) ready++; };
+        // The wanted poster comes first and covers the start button until it is accepted.
+        Sundown.Game.Tests.Settings.LevelUi.AcceptPoster(game);
         var start = game.Find<Utilities.StartButton>()!.startButton!.GetComponent<RectTransform>()!.ScreenBounds.Center;
         game.Tap(start);
         Assert.True(game.StepUntil(() => ready > 0, 20f), "the player never reached his first cover");

@@ -110,6 +110,8 @@ public sealed class WeaponModelTests
         EngineObject.FindObjectsOfType(pistols, includeInactive: true);
         var holster = pistols.Single(p => !p.onHand).Transform.GetChild(0);
         Assert.Equal(new[] { 0 }, Shown(holster));
+        // The wanted poster comes first and covers the street until it is accepted.
+        Sundown.Game.Tests.Settings.LevelUi.AcceptPoster(game);
 
         var shopButton = game.Find<UI.WeaponSkin.OpenShopPanel>()!;
         game.Tap(shopButton.GetComponent<RectTransform>()!.ScreenBounds.Center);
