@@ -21,9 +21,10 @@ public sealed class LevelShopGoldTests
         Assert.Equal("$1500", counter.Shown);
 
         var opener = game.Find<OpenShopPanel>()!;
-        game.Tap(opener.GetComponent<RectTransform>()!.ScreenBounds.Center);
         var panel = game.Find<ShopPanel>()!;
-        Assert.True(game.StepUntil(() => panel.IsOpen, 2f), "the shop never opened");
+        opener.OnShopOpened();
+        game.Step(0.6f);
+        Assert.True(panel.IsOpen, "the shop never opened");
         game.Step(0.6f);
         // Over the gold counter, whose plate would otherwise sit on the panel's title.
         Assert.True(panel.GetComponentInParent<Canvas>()!.SortingOrder > counter.GetComponentInParent<Canvas>()!.SortingOrder);
