@@ -30,7 +30,8 @@ public sealed class AdService : EngineSystem
     private double _rewardedDue = double.NaN;
     private double _bannerDue = double.NaN;
     private int _loadAttempts;
-    private int _showAttempts;
+    // Per unit, so that under a flaky fill each unit alternates between a failed and a good show.
+    private int _interstitialShows, _rewardedShows;
     private int _shown;
     private string? _appKey;
 
@@ -127,7 +128,7 @@ public sealed class AdService : EngineSystem
             return;
         }
         IsInterstitialReady = false;
-        if (NextShowFails()) _notices.Enqueue(new Notice(NoticeKind.InterstitialShowFailed));
+        if (NextShowFails(ref _interstitialShows)) _notices.Enqueue(new Notice(NoticeKind.InterstitialShowFailed));
         else Begin(AdFormat.Interstitial, placement);
     }
 
@@ -139,7 +140,7 @@ public sealed class AdService : EngineSystem
             return;
         }
         IsRewardedVideoAvailable = false;
-        if (NextShowFails()) _notices.Enqueue(new Notice(NoticeKind.RewardedShowFailed));
+        if (NextShowFails(ref _rewardedShows)) _notices.Enqueue(new Notice(NoticeKind.RewardedShowFailed));
         else Begin(AdFormat.RewardedVideo, placement);
     }
 
@@ -214,10 +215,10 @@ public sealed class AdService : EngineSystem
         };
     }
 
-    private bool NextShowFails()
+    private bool NextShowFails(ref int attempts)
     {
-        _showAttempts++;
-        return Fill == AdFill.Flaky && _showAttempts % 2 == 1;
+        attempts++;
+        return Fill == AdFill.Flaky && attempts % 2 == 1;
     }
 
     private void Begin(AdFormat format, string? placement)

@@ -48,11 +48,14 @@ public sealed class CinematicBoss : Behaviour
 
     private void SetPistolTextAlpha(float a)
     {
-        if (pistolText is not null) pistolText.Color = new Vector4(1f, 1f, 1f, a);
+        if (pistolText is not null) pistolText.Color = WithAlpha(pistolText.Color, a);
     }
 
     private void SetMoneyTextAlpha(float a)
     {
-        if (moneyText is not null) moneyText.Color = new Vector4(1f, 1f, 1f, a);
+        if (moneyText is not null) moneyText.Color = WithAlpha(moneyText.Color, a);
     }
+
+    // The fade keeps each caption's own colour; only its opacity goes.
+    private static Vector4 WithAlpha(Vector4 c, float a) => new(c.X, c.Y, c.Z, a);
 }

@@ -13,7 +13,7 @@ using Sundown.Engine;
 /// </summary>
 public sealed class EndSummary : Behaviour
 {
-    public const int HeadshotIndex = 1, AccuracyIndex = 2, KillIndex = 3, RewardIndex = 5, ButtonRowIndex = 6;
+    public const int HeadlineIndex = 0, HeadshotIndex = 1, AccuracyIndex = 2, KillIndex = 3, RewardIndex = 5, ButtonRowIndex = 6;
     public const float StoreDelay = 2.5f;
     public const float NextLevelDelay = 1.5f;
     public const int BoostEvery = 5;
@@ -27,6 +27,9 @@ public sealed class EndSummary : Behaviour
     public bool isTutorial;
     public bool hasReward;
 
+    /// <summary>The headline of a duel the opponent won: the summary still opens, but no "cleared" over a loss.</summary>
+    public string duelLostHeadline = "OUTDRAWN";
+
     private int _shotCount, _hitCount, _headshotCount, _killCount;
     private int _killReward, _headshotReward;
     private int _rewardAmount, _rewardMultiplier;
@@ -37,7 +40,7 @@ public sealed class EndSummary : Behaviour
     private CanvasGroup? _canvasGroup;
     private EndScreen? _endScreen;
     private GameObject? _headshotObject, _accuracyObject, _killObject, _rewardObject;
-    private Text? _headshotText, _accuracyText, _killText, _rewardText, _rewardTextShadow;
+    private Text? _headlineText, _headshotText, _accuracyText, _killText, _rewardText, _rewardTextShadow;
     private GoldParticle? _moneyParticle;
     private GameObject? _continueButtonParent, _buttonRow, _adButtonObject;
     private Button? _continueButton;
@@ -49,6 +52,7 @@ public sealed class EndSummary : Behaviour
     public bool LevelEnded => _levelEnded;
     public int RewardedCounter => _rewardedCounter;
     public string AccuracyShown => _accuracyText?.Value ?? "";
+    public string HeadlineShown => _headlineText?.Value ?? "";
     public string RewardShown => _rewardText?.Value ?? "";
     public GameObject? ContinueButton => _continueButtonParent;
     public GameObject? AdButton => _adButtonObject;
@@ -76,6 +80,7 @@ public sealed class EndSummary : Behaviour
     {
         _canvasGroup = GetComponent<CanvasGroup>();
         _endScreen = Transform.Parent?.GetComponent<EndScreen>();
+        if (Transform.ChildCount > HeadlineIndex) _headlineText = Transform.GetChild(HeadlineIndex).GetComponent<Text>();
         (_headshotObject, _headshotText) = Row(HeadshotIndex);
         (_accuracyObject, _accuracyText) = Row(AccuracyIndex);
         (_killObject, _killText) = Row(KillIndex);
@@ -151,6 +156,7 @@ public sealed class EndSummary : Behaviour
         _levelEnded = _levelSuccess = true;
         SetLabel(_headshotText, _headshotCount.ToString(CultureInfo.InvariantCulture));
         SetLabel(_accuracyText, _duelFailed ? "0" : Accuracy(_shotCount, _hitCount));
+        if (_duelFailed) SetLabel(_headlineText, duelLostHeadline);
         SetLabel(_killText, _killCount.ToString(CultureInfo.InvariantCulture));
         _rewardAmount = _killCount * _killReward + _headshotCount * _headshotReward;
         Managers.EventManager.Instance.OnONSendLevelReward(_rewardAmount);

@@ -181,6 +181,7 @@ public sealed class EndSummaryTests
         Assert.True(run.Summary.LevelEnded);
         Assert.False(run.Fail.IsDead);
         Assert.Equal("50%", run.Summary.AccuracyShown);
+        Assert.Equal(Sundown.Content.LevelEnd.SummaryLayout.Headline, run.Summary.HeadlineShown);
     }
 
     [Fact]
@@ -196,6 +197,7 @@ public sealed class EndSummaryTests
         Assert.True(run.game.StepUntil(() => run.Summary.LevelEnded, 3f));
         Assert.Equal(1, run.Summary.ShotCount);
         Assert.Equal("0", run.Summary.AccuracyShown);
+        Assert.Equal("OUTDRAWN", run.Summary.HeadlineShown);
         Assert.Equal("$0", run.Summary.RewardShown);
         run.TapWhenShown(run.Summary.ContinueButton);
         Assert.True(run.game.StepUntil(() => run.Store.IsOpen, 0.2f), "the lost duel did not go on to the store");

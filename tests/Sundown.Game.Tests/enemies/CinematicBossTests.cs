@@ -29,6 +29,9 @@ public sealed class CinematicBossTests
         runner.StepFrame();
         Assert.Equal(250, PlayerResourceManager.Instance.GetGoldAmount());
 
+        var gold = new System.Numerics.Vector4(1f, 0.8f, 0.2f, 1f);
+        scene.pistolText!.Color = gold;
+        scene.moneyText!.Color = gold;
         scene.EnablePistol();
         Assert.True(scene.pistol!.ActiveSelf);
         Assert.Equal(Vector3.One, scene.pistolText!.Transform.LocalScale);
@@ -45,5 +48,8 @@ public sealed class CinematicBossTests
         Assert.Equal(600f, scene.pistolText.Transform.LocalPosition.Y, 1);
         Assert.Equal(0f, scene.moneyText.Color.W, 3);
         Assert.Equal(600f, scene.moneyText.Transform.LocalPosition.Y, 1);
+        // The captions fade out in their own colour.
+        Assert.Equal(gold.Y, scene.pistolText.Color.Y, 3);
+        Assert.Equal(gold.Z, scene.moneyText.Color.Z, 3);
     }
 }
