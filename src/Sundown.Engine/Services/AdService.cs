@@ -30,8 +30,7 @@ public sealed class AdService : EngineSystem
     private double _rewardedDue = double.NaN;
     private double _bannerDue = double.NaN;
     private int _loadAttempts;
-    // Per unit, so that under a flaky fill each unit alternates between a failed and a good show.
-    private int _interstitialShows, _rewardedShows;
+    private int _showAttempts;
     private int _shown;
     private string? _appKey;
 
@@ -128,7 +127,7 @@ public sealed class AdService : EngineSystem
             return;
         }
         IsInterstitialReady = false;
-        if (NextShowFails(ref _interstitialShows)) _notices.Enqueue(new Notice(NoticeKind.InterstitialShowFailed));
+        if (NextShowFails()) _notices.Enqueue(new Notice(NoticeKind.InterstitialShowFailed));
         else Begin(AdFormat.Interstitial, placement);
     }
 
@@ -140,7 +139,7 @@ public sealed class AdService : EngineSystem
             return;
         }
         IsRewardedVideoAvailable = false;
-        if (NextShowFails(ref _rewardedShows)) _notices.Enqueue(new Notice(NoticeKind.RewardedShowFailed));
+        if (NextShowFails()) _notices.Enqueue(new Notice(NoticeKind.RewardedShowFailed));
         else Begin(AdFormat.RewardedVideo, placement);
     }
 
@@ -215,10 +214,10 @@ public sealed class AdService : EngineSystem
         };
     }
 
-    private bool NextShowFails(ref int attempts)
+    private bool NextShowFails()
     {
-        attempts++;
-        return Fill == AdFill.Flaky && attempts % 2 == 1;
+        _showAttempts++;
+        return Fill == AdFill.Flaky && _showAttempts % 2 == 1;
     }
 
     private void Begin(AdFormat format, string? placement)
