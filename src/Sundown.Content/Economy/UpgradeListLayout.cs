@@ -30,29 +30,29 @@ public static class UpgradeListLayout
 
     // Children as the row expects: 0 → 0 the texts (value, step, name), 1 → 0 the pips, 1 → 1 the button
     // (its caption the price), then the icon.
-    private static void Row(Transform list, UpgradeRowSpec spec, int index)
+    private static void Row(Transform list, UpgradeRowSpec entry, int index)
     {
-        var row = UiFactory.Image("Upgrade" + spec.Name, list, ProceduralSprites.ParchmentPanel);
+        var row = UiFactory.Image("Upgrade" + entry.Name, list, ProceduralSprites.ParchmentPanel);
         row.BorderScale = 0.5f;
         row.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, RowHeight));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
         row.RectTransform.AnchoredPosition = new Vector2(0f, -index * (RowHeight + RowGap));
         var upgrade = row.GameObject.AddComponent<Upgrade>();
-        upgrade.upgradeType = spec.ToUpgradeType();
-        upgrade.defaultPrice = spec.DefaultPrice;
-        upgrade.priceIncrementMultiplier = spec.PriceIncrementMultiplier;
+        upgrade.upgradeType = entry.ToUpgradeType();
+        upgrade.defaultPrice = entry.DefaultPrice;
+        upgrade.priceIncrementMultiplier = entry.PriceIncrementMultiplier;
 
         var texts = UiFactory.Element("Texts", row.Transform).Stretch();
         var textParent = UiFactory.Element("TextParent", texts.Transform).Stretch();
-        var value = UiFactory.Label("Value", textParent.Transform, spec.DefaultValue.ToString(), 56f, TextFont.SerifBold, InkBrown,
+        var value = UiFactory.Label("Value", textParent.Transform, entry.DefaultValue.ToString(), 56f, TextFont.SerifBold, InkBrown,
             TextAnchor.MiddleLeft);
         value.RectTransform.Place(new Vector2(0f, 1f), new Vector2(110f, 80f), new Vector2(500f, -62f));
         value.Wrap = false;
-        var step = UiFactory.Label("Step", textParent.Transform, "+" + spec.Step, 44f, TextFont.SansBold, Shade(CactusGreen, -0.25f),
+        var step = UiFactory.Label("Step", textParent.Transform, "+" + entry.Step, 44f, TextFont.SansBold, Shade(CactusGreen, -0.25f),
             TextAnchor.MiddleLeft);
         step.RectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, 70f), new Vector2(612f, -64f));
         step.Wrap = false;
-        var name = UiFactory.Label("Name", textParent.Transform, spec.Name.ToString(), 46f, TextFont.SerifBold, InkBrown,
+        var name = UiFactory.Label("Name", textParent.Transform, entry.Name.ToString(), 46f, TextFont.SerifBold, InkBrown,
             TextAnchor.MiddleLeft);
         name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(260f, 70f), new Vector2(295f, -62f));
         name.Wrap = false;
@@ -60,7 +60,7 @@ public static class UpgradeListLayout
         var controls = UiFactory.Element("Controls", row.Transform).Stretch();
         var pips = UiFactory.Element("Pips", controls.Transform);
         float pipSize = 34f, pipGap = 8f;
-        int count = spec.Purchases;
+        int count = entry.Purchases;
         float pipsWidth = count * pipSize + (count - 1) * pipGap;
         pips.Place(new Vector2(0f, 0f), new Vector2(pipsWidth, pipSize), new Vector2(165f + pipsWidth * 0.5f, 55f));
         for (int i = 0; i < count; i++)
@@ -73,10 +73,10 @@ public static class UpgradeListLayout
             mark.RaycastTarget = false;
             mark.Transform.LocalScale = Vector3.Zero;
         }
-        var buy = UiFactory.Button("Buy", controls.Transform, ProceduralSprites.ButtonGreen, "$" + spec.DefaultPrice, 58f);
+        var buy = UiFactory.Button("Buy", controls.Transform, ProceduralSprites.ButtonGreen, "$" + entry.DefaultPrice, 58f);
         buy.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(ButtonWidth, 130f), new Vector2(-ButtonWidth * 0.5f - 25f, 0f));
 
-        var icon = UiFactory.Image("Icon", row.Transform, Icon(spec.Name));
+        var icon = UiFactory.Image("Icon", row.Transform, Icon(entry.Name));
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(95f, 0f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

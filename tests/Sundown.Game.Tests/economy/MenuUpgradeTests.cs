@@ -44,13 +44,13 @@ public sealed class MenuUpgradeTests
     {
         using var menu = MenuFixture.Boot(() => Prefs.SetInt("GOLD", 100_000));
         menu.OpenUpgrades();
-        foreach (var spec in UpgradeRows.All)
+        foreach (var entry in UpgradeRows.All)
         {
-            var row = menu.Row(spec.Name);
-            Assert.Equal(spec.Purchases, row.upgradeContainer!.ChildCount);
-            for (int i = 0; i < spec.Purchases; i++) menu.Tap(row.purchaseButton!);
+            var row = menu.Row(entry.Name);
+            Assert.Equal(entry.Purchases, row.upgradeContainer!.ChildCount);
+            for (int i = 0; i < entry.Purchases; i++) menu.Tap(row.purchaseButton!);
             menu.Game.Step(0.4f);
-            for (int i = 0; i < spec.Purchases; i++)
+            for (int i = 0; i < entry.Purchases; i++)
                 Assert.Equal(1f, row.upgradeContainer.GetChild(i).GetChild(0).LocalScale.X, 3);
             Assert.Equal(Upgrade.MaxCaption, row.priceText!.Value);
         }
