@@ -107,9 +107,8 @@ internal static class SceneShaders
         }
         """;
 
-    /// <summary>The fragment shader without the fill cut. A shader that may discard makes the software
-    /// rasteriser shade every fragment before its depth test; this one lets hidden fragments go unshaded.</summary>
-    public const string Fragment = """
+    // Both fragment shaders share their declarations and their lighting; only the fill cut differs.
+    private const string FragmentHead = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -130,50 +129,10 @@ internal static class SceneShaders
         void main()
         {
             vec4 base = fragColor * colDiffuse;
-            vec3 light = vec3(1.0);
-            float haze = 0.0;
-            if (emission.w < 0.5)
-            {
-                light = fragSun;
-                vec3 n = pointCount > 0 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPos[i].xyz - fragWorld;
-                    float dist = length(d);
-                    float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                    float wrap = 0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                    light += pointColor[i].rgb * att * att * wrap;
-                }
-                float far = length(fragWorld - camPos);
-                haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
-            }
-            vec3 col = base.rgb * light + emission.rgb;
-            finalColor = vec4(mix(col, hazeColor, haze), base.a);
-        }
+
         """;
 
-    /// <summary>The fragment shader with the fill cut (a health bar's empty part shows the back colour or nothing).</summary>
-    public const string FragmentCut = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragLocal;
-        in vec3 fragSun;
-        uniform vec4 colDiffuse;
-        uniform vec3 hazeColor;
-        uniform vec3 hazeParams;
-        uniform vec3 camPos;
-        uniform vec4 emission;
-        uniform vec4 fill;
-        uniform vec4 fillBack;
-        uniform int pointCount;
-        uniform vec4 pointPos[8];
-        uniform vec4 pointColor[8];
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = fragColor * colDiffuse;
+    private const string FillCut = """
             if (fill.x >= 0.0)
             {
                 float c = fill.y < 0.5 ? fragLocal.x : fragLocal.y;
@@ -184,6 +143,10 @@ internal static class SceneShaders
                     base = fillBack;
                 }
             }
+
+        """;
+
+    private const string FragmentTail = """
             vec3 light = vec3(1.0);
             float haze = 0.0;
             if (emission.w < 0.5)
@@ -204,5 +167,13 @@ internal static class SceneShaders
             vec3 col = base.rgb * light + emission.rgb;
             finalColor = vec4(mix(col, hazeColor, haze), base.a);
         }
+
         """;
+
+    /// <summary>The fragment shader without the fill cut. A shader that may discard makes the software
+    /// rasteriser shade every fragment before its depth test; this one lets hidden fragments go unshaded.</summary>
+    public const string Fragment = FragmentHead + FragmentTail;
+
+    /// <summary>The fragment shader with the fill cut (a health bar's empty part shows the back colour or nothing).</summary>
+    public const string FragmentCut = FragmentHead + FillCut + FragmentTail;
 }
