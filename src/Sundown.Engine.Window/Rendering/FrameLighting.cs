@@ -70,7 +70,5 @@ internal sealed class FrameLighting
         return mask;
     }
 
-    public int AllLights => (1 << PointCount) - 1;
-
     private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
 }

@@ -19,13 +19,14 @@ internal sealed unsafe class LitShader
 
     /// <param name="instanced">One draw of many copies, placed by a per-copy matrix.</param>
     /// <param name="cut">With the fill cut, for materials that use it; the others draw faster without.</param>
-    public LitShader(bool instanced, bool cut = true)
-        : this(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, cut ? SceneShaders.FragmentCut : SceneShaders.Fragment, instanced)
+    /// <param name="lamps">With the point lamps, for draws that one reaches; the others draw faster without.</param>
+    public LitShader(bool instanced, bool cut, bool lamps)
+        : this(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, SceneShaders.Fragment(cut, lamps), instanced)
     {
     }
 
     /// <summary>The variant whose vertices follow a table of bones (see <see cref="SetBones"/>).</summary>
-    public static LitShader Skinned() => new(SceneShaders.SkinnedVertex, SceneShaders.Fragment, false);
+    public static LitShader Skinned(bool lamps) => new(SceneShaders.SkinnedVertex, SceneShaders.Fragment(cut: false, lamps), false);
 
     private LitShader(string vertexSource, string fragmentSource, bool instanced)
     {
@@ -73,7 +74,8 @@ internal sealed unsafe class LitShader
     /// of the draw, so far-away ones are left out.</summary>
     public void SetPointLights(FrameLighting l, int mask)
     {
-        if (mask == _lastLightMask) return;
+        // The variant without lamps has no lamp uniforms at all.
+        if (_pointCount < 0 || mask == _lastLightMask) return;
         _lastLightMask = mask;
         int count = 0;
         for (int i = 0; i < l.PointCount; i++)

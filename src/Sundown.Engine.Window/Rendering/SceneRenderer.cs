@@ -20,10 +20,10 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     private readonly Dictionary<InstancedMeshGroup, (Matrix4x4[] Data, int Version)> _instanceData =
         new(ReferenceEqualityComparer.Instance);
     private readonly List<InstancedMeshGroup> _staleGroups = new();
-    private LitShader? _lit;
-    private LitShader? _litCut;
-    private LitShader? _instanced;
-    private LitShader? _instancedCut;
+    private LitShaderPair? _lit;
+    private LitShaderPair? _litCut;
+    private LitShaderPair? _instanced;
+    private LitShaderPair? _instancedCut;
     // This frame's visible renderers: opaque ones by distance (nearest first), see-through ones in list order.
     private float[] _opaqueDepth = new float[256];
     private int[] _opaqueOrder = new int[256];
@@ -50,10 +50,10 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     public void Load()
     {
         if (_loaded) return;
-        _lit = new LitShader(instanced: false, cut: false);
-        _litCut = new LitShader(instanced: false, cut: true);
-        _instanced = new LitShader(instanced: true, cut: false);
-        _instancedCut = new LitShader(instanced: true, cut: true);
+        _lit = LitShaderPair.Mesh(instanced: false, cut: false);
+        _litCut = LitShaderPair.Mesh(instanced: false, cut: true);
+        _instanced = LitShaderPair.Mesh(instanced: true, cut: false);
+        _instancedCut = LitShaderPair.Mesh(instanced: true, cut: true);
         _skinned.Load();
         _effects.Load();
         _loaded = true;
@@ -187,11 +187,11 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         var centre = Vector3.Transform(b.Center, model);
         float radius = b.Extents.Length() * MaxScale(model);
         var mat = r.SharedMaterial;
-        var lit = mat is not null && mat.TryGetFill(out _) ? _litCut! : _lit!;
+        var pair = mat is not null && mat.TryGetFill(out _) ? _litCut! : _lit!;
+        var lit = pair.For(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
         var color = r.Color;
         if (mat is not null) color *= mat.Color;
         SetSurface(lit, mat, b);
-        lit.SetPointLights(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
         lit.SetColor(ToColor(color));
         Raylib.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(model));
         DrawCalls++;
@@ -229,7 +229,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             if (mesh is null || grp.Count == 0 || !_meshes.TryGet(mesh, out RlMesh gpu, out bool opaqueMesh)) continue;
             bool groupOpaque = opaqueMesh && grp.Color.W >= 1f && (grp.Material is null || grp.Material.Color.W >= 1f);
             if (groupOpaque != opaque) continue;
-            var shader = grp.Material is not null && grp.Material.TryGetFill(out _) ? _instancedCut! : _instanced!;
+            var pair = grp.Material is not null && grp.Material.TryGetFill(out _) ? _instancedCut! : _instanced!;
             if (!_instanceData.TryGetValue(grp, out var data) || data.Data.Length < grp.Count)
             {
                 data = (new Matrix4x4[Math.Max(16, grp.Count)], 0);
@@ -240,19 +240,23 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             var localCentre = mesh.Bounds.Center;
             float localRadius = mesh.Bounds.Extents.Length();
             var dst = data.Data;
-            int visible = 0;
+            int visible = 0, lamps = 0;
+            bool unlit = grp.Material is not null && grp.Material.Unlit;
             for (int i = 0; i < src.Length; i++)
             {
                 var m = src[i];
-                if (!view.SphereVisible(Vector3.Transform(localCentre, m), localRadius * MaxScale(m))) continue;
+                var centre = Vector3.Transform(localCentre, m);
+                float radius = localRadius * MaxScale(m);
+                if (!view.SphereVisible(centre, radius)) continue;
                 dst[visible++] = Matrix4x4.Transpose(m);
+                if (!unlit) lamps |= _lighting.LightsTouching(centre, radius);
             }
             Culled += src.Length - visible;
             if (visible == 0) continue;
             var color = grp.Color;
             if (grp.Material is not null) color *= grp.Material.Color;
+            var shader = pair.For(_lighting, lamps);
             SetSurface(shader, grp.Material, mesh.Bounds);
-            shader.SetPointLights(_lighting, _lighting.AllLights);
             shader.SetColor(ToColor(color));
             fixed (Matrix4x4* p = dst) Raylib.DrawMeshInstanced(gpu, shader.Material, p, visible);
             DrawCalls++;

@@ -146,13 +146,19 @@ internal static class SceneShaders
 
         """;
 
-    private const string FragmentTail = """
+    private const string LightHead = """
             vec3 light = vec3(1.0);
             float haze = 0.0;
             if (emission.w < 0.5)
             {
                 light = fragSun;
-                vec3 n = pointCount > 0 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
+
+        """;
+
+    // Only in the variants for draws that lamps reach: on the software rasteriser the mere presence of this
+    // loop costs every fragment of the draw, even when no lamp is near.
+    private const string Lamps = """
+                vec3 n = normalize(fragNormal);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i].xyz - fragWorld;
@@ -161,6 +167,10 @@ internal static class SceneShaders
                     float wrap = 0.35 + 0.65 * max(dot(n, d / max(dist, 0.0001)), 0.0);
                     light += pointColor[i].rgb * att * att * wrap;
                 }
+
+        """;
+
+    private const string LightTail = """
                 float far = length(fragWorld - camPos);
                 haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
             }
@@ -170,10 +180,9 @@ internal static class SceneShaders
 
         """;
 
-    /// <summary>The fragment shader without the fill cut. A shader that may discard makes the software
-    /// rasteriser shade every fragment before its depth test; this one lets hidden fragments go unshaded.</summary>
-    public const string Fragment = FragmentHead + FragmentTail;
-
-    /// <summary>The fragment shader with the fill cut (a health bar's empty part shows the back colour or nothing).</summary>
-    public const string FragmentCut = FragmentHead + FillCut + FragmentTail;
+    /// <summary>The fragment shader: with or without the fill cut (a health bar's empty part shows the back
+    /// colour or nothing) and with or without the lamps. A shader that may discard makes the software rasteriser
+    /// shade every fragment before its depth test, so draws without a fill use the variant without the cut.</summary>
+    public static string Fragment(bool cut, bool lamps) =>
+        FragmentHead + (cut ? FillCut : "") + LightHead + (lamps ? Lamps : "") + LightTail;
 }

@@ -9,27 +9,27 @@ namespace Sundown.Engine.Window.Rendering;
 internal sealed class SkinnedMeshDrawer
 {
     private readonly Vector4[] _rows = new Vector4[SceneShaders.MaxBones * 3];
-    private LitShader? _shader;
+    private LitShaderPair? _shaders;
 
     public int DrawCalls, Vertices, Triangles, Culled;
 
     public void Load()
     {
-        _shader ??= LitShader.Skinned();
+        _shaders ??= LitShaderPair.Skinned();
     }
 
     public void Unload()
     {
-        _shader?.Unload();
-        _shader = null;
+        _shaders?.Unload();
+        _shaders = null;
     }
 
-    public void SetFrame(FrameLighting lighting) => _shader!.SetFrame(lighting);
+    public void SetFrame(FrameLighting lighting) => _shaders!.SetFrame(lighting);
 
     public void Draw(RenderWorld world, in ViewSetup view, GpuMeshCache meshes, FrameLighting lighting)
     {
         DrawCalls = Vertices = Triangles = Culled = 0;
-        var shader = _shader!;
+        var shaders = _shaders!;
         var list = world.SkinnedRenderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -48,8 +48,9 @@ internal sealed class SkinnedMeshDrawer
             var color = r.Color;
             if (mat is not null) color *= mat.Color;
             var e = mat?.EmissionColor ?? Vector3.Zero;
-            shader.SetSurface(new Vector4(e.X, e.Y, e.Z, mat is not null && mat.Unlit ? 1f : 0f), new Vector4(-1f, 0f, 0f, 1f), Vector4.Zero);
-            shader.SetPointLights(lighting, mat is not null && mat.Unlit ? 0 : lighting.LightsTouching(centre, radius));
+            bool unlit = mat is not null && mat.Unlit;
+            var shader = shaders.For(lighting, unlit ? 0 : lighting.LightsTouching(centre, radius));
+            shader.SetSurface(new Vector4(e.X, e.Y, e.Z, unlit ? 1f : 0f), new Vector4(-1f, 0f, 0f, 1f), Vector4.Zero);
             shader.SetColor(new Color(GpuMeshCache.ToByte(color.X), GpuMeshCache.ToByte(color.Y), GpuMeshCache.ToByte(color.Z), GpuMeshCache.ToByte(color.W)));
             shader.SetBones(_rows.AsSpan(0, bones * 3));
             // The bones carry the whole placement, so the model matrix stays the identity.
