@@ -101,6 +101,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         // before they are shaded, which is most of what a software rasteriser saves.
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) DrawRenderer(world.MeshRenderers[_opaqueOrder[i]]);
+        // The sky and the static scenery are most of the frame's pixels: rasterising starts on them now.
+        Rlgl.DrawRenderBatchActive();
+        GpuFlush.Now();
         _skinned.Draw(world, view, _meshes, _lighting);
         DrawCalls += _skinned.DrawCalls;
         Vertices += _skinned.Vertices;
@@ -112,6 +115,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         DrawInstancedGroups(world, view, opaque: false);
         _effects.Draw(world, view, (float)runtime.Clock.Time);
         End3D();
+        // And the rest of the scene while the interface is sent; a frame flushed only at its end waited for both.
+        GpuFlush.Now();
     }
 
     private void Begin3D(in ViewSetup view)

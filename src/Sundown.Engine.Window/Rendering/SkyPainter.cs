@@ -16,6 +16,9 @@ internal static class SkyPainter
     {
         var top = env.SkyTopColor;
         var horizon = env.SkyHorizonColor;
+        // The bands are opaque: without blending the rasteriser need not read what is under them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Color prev = SkyAt(view.RayAtViewportY(1f), top, horizon);
         for (int i = 0; i < Bands; i++)
         {
@@ -28,6 +31,8 @@ internal static class SkyPainter
                 Raylib.DrawRectangleGradientV(0, py0, width, py1 - py0 + 1, prev, next);
             prev = next;
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (sun is null || !env.SunGlow) return;
         var toSun = -Vector3.Normalize(sun.Direction);
         if (Vector3.Dot(toSun, view.Forward) < 0.05f) return;
