@@ -70,5 +70,23 @@ internal sealed class FrameLighting
         return mask;
     }
 
+    /// <summary>Of the lamps in <paramref name="mask"/>, those that reach one of the mesh's triangle boxes, the
+    /// mesh placed by <paramref name="model"/>.</summary>
+    public int LightsReaching(int mask, MeshClusters clusters, in Matrix4x4 model)
+    {
+        if (mask == 0 || !Matrix4x4.Invert(model, out var toLocal)) return mask;
+        // A lamp's sphere seen in the mesh's space is an ellipsoid; the sphere around it is what is tested.
+        float shrink = MatrixScale.Min(model);
+        if (shrink < 1e-5f) return mask;
+        for (int i = 0; i < PointCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            var p = PointPositions[i];
+            var local = Vector3.Transform(new Vector3(p.X, p.Y, p.Z), toLocal);
+            if (!clusters.Touches(local, p.W / shrink)) mask &= ~(1 << i);
+        }
+        return mask;
+    }
+
     private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
 }

@@ -16,6 +16,7 @@ internal sealed unsafe class GpuMeshCache
         public int Version;
         public int LastUsed;
         public bool Opaque;
+        public MeshClusters Clusters = null!;
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -39,17 +40,29 @@ internal sealed unsafe class GpuMeshCache
     }
 
     /// <summary>The uploaded mesh, or false for an empty one.</summary>
-    public bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _);
+    public bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out bool _);
 
     /// <summary>The uploaded mesh and whether every vertex colour is fully opaque (it can be drawn without blending).</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu, out bool opaque)
     {
-        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
-        {
-            gpu = default;
-            opaque = false;
-            return false;
-        }
+        var e = Find(mesh);
+        gpu = e?.Gpu ?? default;
+        opaque = e?.Opaque ?? false;
+        return e is not null;
+    }
+
+    /// <summary>The uploaded mesh and its triangles' boxes (for the lamps that reach it).</summary>
+    public bool TryGet(Mesh mesh, out RlMesh gpu, out MeshClusters clusters)
+    {
+        var e = Find(mesh);
+        gpu = e?.Gpu ?? default;
+        clusters = e?.Clusters!;
+        return e is not null;
+    }
+
+    private Entry? Find(Mesh mesh)
+    {
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return null;
         if (_entries.TryGetValue(mesh, out var e))
         {
             if (e.Version != mesh.Version)
@@ -58,17 +71,16 @@ internal sealed unsafe class GpuMeshCache
                 e.Gpu = Upload(mesh);
                 e.Version = mesh.Version;
                 e.Opaque = AllOpaque(mesh);
+                e.Clusters = MeshClusters.Build(mesh);
             }
         }
         else
         {
-            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, Opaque = AllOpaque(mesh) };
+            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, Opaque = AllOpaque(mesh), Clusters = MeshClusters.Build(mesh) };
             _entries[mesh] = e;
         }
         e.LastUsed = _frame;
-        gpu = e.Gpu;
-        opaque = e.Opaque;
-        return true;
+        return e;
     }
 
     private static bool AllOpaque(Mesh mesh)

@@ -159,7 +159,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             var model = r.Transform.LocalToWorldMatrix;
             var b = mesh.Bounds;
             var centre = Vector3.Transform(b.Center, model);
-            float radius = b.Extents.Length() * MaxScale(model);
+            float radius = b.Extents.Length() * MatrixScale.Max(model);
             if (!view.SphereVisible(centre, radius))
             {
                 Culled++;
@@ -186,14 +186,15 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     private void DrawRenderer(MeshRenderer r)
     {
         var mesh = r.Mesh!;
-        if (!_meshes.TryGet(mesh, out RlMesh gpu)) return;
+        if (!_meshes.TryGet(mesh, out RlMesh gpu, out MeshClusters clusters)) return;
         var model = r.Transform.LocalToWorldMatrix;
         var b = mesh.Bounds;
         var centre = Vector3.Transform(b.Center, model);
-        float radius = b.Extents.Length() * MaxScale(model);
+        float radius = b.Extents.Length() * MatrixScale.Max(model);
         var mat = r.SharedMaterial;
         var pair = mat is not null && mat.TryGetFill(out _) ? _litCut! : _lit!;
-        var lit = pair.For(_lighting, mat is not null && mat.Unlit ? 0 : _lighting.LightsTouching(centre, radius));
+        int lamps = mat is not null && mat.Unlit ? 0 : _lighting.LightsReaching(_lighting.LightsTouching(centre, radius), clusters, model);
+        var lit = pair.For(_lighting, lamps);
         var color = r.Color;
         if (mat is not null) color *= mat.Color;
         SetSurface(lit, mat, b);
@@ -251,7 +252,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             {
                 var m = src[i];
                 var centre = Vector3.Transform(localCentre, m);
-                float radius = localRadius * MaxScale(m);
+                float radius = localRadius * MatrixScale.Max(m);
                 if (!view.SphereVisible(centre, radius)) continue;
                 dst[visible++] = Matrix4x4.Transpose(m);
                 if (!unlit) lamps |= _lighting.LightsTouching(centre, radius);
@@ -281,14 +282,6 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         }
         for (int i = 0; i < _staleGroups.Count; i++) _instanceData.Remove(_staleGroups[i]);
         _staleGroups.Clear();
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private static Color ToColor(Vector4 c) =>
