@@ -13,6 +13,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
 {
     private const int CullFront = 0, CullBack = 1;
 
+    /// <summary>Below this largest axis stretch a placement draws nothing visible.</summary>
+    private const float HiddenScale = 1e-6f;
+
     private readonly GpuMeshCache _meshes = new();
     private readonly FrameLighting _lighting = new();
     private readonly EffectBatch _effects = new();
@@ -159,8 +162,10 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             var model = r.Transform.LocalToWorldMatrix;
             var b = mesh.Bounds;
             var centre = Vector3.Transform(b.Center, model);
-            float radius = b.Extents.Length() * MatrixScale.Max(model);
-            if (!view.SphereVisible(centre, radius))
+            float scale = MatrixScale.Max(model);
+            // A thing hidden by a zero scale (a skin set shows one of its models) would only send degenerate
+            // triangles through the rasteriser.
+            if (scale < HiddenScale || !view.SphereVisible(centre, b.Extents.Length() * scale))
             {
                 Culled++;
                 continue;
@@ -171,7 +176,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             if (opaque)
             {
                 // By the far side of the bounds: a ground or a street that reaches past everything on it comes last.
-                _opaqueDepth[_opaqueCount] = Vector3.Dot(centre - view.Position, view.Forward) + radius;
+                _opaqueDepth[_opaqueCount] = Vector3.Dot(centre - view.Position, view.Forward) + b.Extents.Length() * scale;
                 _opaqueOrder[_opaqueCount++] = i;
             }
             else
@@ -252,8 +257,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             {
                 var m = src[i];
                 var centre = Vector3.Transform(localCentre, m);
-                float radius = localRadius * MatrixScale.Max(m);
-                if (!view.SphereVisible(centre, radius)) continue;
+                float scale = MatrixScale.Max(m);
+                float radius = localRadius * scale;
+                if (scale < HiddenScale || !view.SphereVisible(centre, radius)) continue;
                 dst[visible++] = Matrix4x4.Transpose(m);
                 if (!unlit) lamps |= _lighting.LightsTouching(centre, radius);
             }
