@@ -36,6 +36,10 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
 
+    // The transform's pose version when the synced pose was read: while it holds, the pose is unchanged and
+    // need not be recomputed or compared (a query checks every body, most of which did not move).
+    private int _syncedVersion = -1;
+
     /// <summary>Hierarchy depth, so parents are written back before their children.</summary>
     public readonly int Depth;
 
@@ -83,12 +87,25 @@ internal sealed class PhysicsBody
         PivotToBody(pos, rot, out var bp);
         Body.Position = bp;
         Body.Orientation = rot;
+        MarkSynced(pos, rot);
+    }
+
+    /// <summary>Records the transform's current world pose (just read from it) as the one the body agrees with.</summary>
+    public void MarkSynced(Vector3 pos, Quaternion rot)
+    {
         SyncedPosition = pos;
         SyncedRotation = rot;
+        _syncedVersion = Transform.PoseVersion;
     }
 
     public bool TransformMoved(out Vector3 pos, out Quaternion rot)
     {
+        if (Transform.PoseVersion == _syncedVersion)
+        {
+            pos = SyncedPosition;
+            rot = SyncedRotation;
+            return false;
+        }
         pos = Transform.Position;
         rot = Transform.Rotation;
         return pos != SyncedPosition || rot != SyncedRotation;
@@ -167,11 +184,7 @@ internal sealed class PhysicsBody
             body.Velocity = delta / dt;
             body.AngularVelocity = AngularVelocityBetween(body.Orientation, rot, dt);
         }
-        if (!rb.HasMovePosition && !rb.HasMoveRotation)
-        {
-            SyncedPosition = pos;
-            SyncedRotation = rot;
-        }
+        if (!rb.HasMovePosition && !rb.HasMoveRotation) MarkSynced(pos, rot);
     }
 
     /// <summary>The world angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt.</summary>

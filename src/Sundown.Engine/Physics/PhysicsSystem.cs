@@ -281,8 +281,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             var t = pb.Transform;
             t.SetPositionAndRotation(pivot, rot);
-            pb.SyncedPosition = t.Position;
-            pb.SyncedRotation = t.Rotation;
+            pb.MarkSynced(t.Position, t.Rotation);
         }
     }
 

@@ -175,4 +175,41 @@ public sealed class QueryTests
         Assert.True(PhysicsApi.Raycast(-across * 5f + axis, across, out var side, 10f));
         Assert.Equal(4.75f, side.Distance, 2);
     }
+
+    // A box two levels down a hierarchy, seen by one query, then moved by one of these before the next query.
+    [Theory]
+    [InlineData("own")]
+    [InlineData("parent")]
+    [InlineData("grandparent")]
+    [InlineData("reparent")]
+    [InlineData("parent twice")]
+    public void Query_sees_a_collider_moved_through_its_hierarchy_since_the_last_query(string move)
+    {
+        using var scene = new PhysicsScene();
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent");
+        parent.Transform.SetParent(grandparent.Transform);
+        var box = Box("box", new Vector3(0, 0, 5), Vector3.One);
+        box.Transform.SetParent(parent.Transform);
+        var elsewhere = new GameObject("elsewhere");
+        elsewhere.Transform.Position = new Vector3(0, 0, 3);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var before, 20f));
+        Assert.Equal(4.5f, before.Distance, 3);
+
+        switch (move)
+        {
+            case "own": box.Transform.LocalPosition += new Vector3(0, 0, 3); break;
+            case "parent": parent.Transform.Position = new Vector3(0, 0, 3); break;
+            case "grandparent": grandparent.Transform.Position = new Vector3(0, 0, 3); break;
+            case "reparent": box.Transform.SetParent(elsewhere.Transform, worldPositionStays: false); break;
+            case "parent twice":
+                parent.Transform.Position = new Vector3(0, 0, 1);
+                parent.Transform.Position = new Vector3(0, 0, 3);
+                break;
+        }
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, 20f));
+        Assert.Equal(7.5f, after.Distance, 3);
+        Assert.Same(box.Transform, after.Transform);
+    }
 }
