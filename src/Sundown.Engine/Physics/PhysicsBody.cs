@@ -85,9 +85,17 @@ internal sealed class PhysicsBody
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         PivotToBody(pos, rot, out var bp);
-        Body.Position = bp;
-        Body.Orientation = rot;
+        Place(Body, bp, rot);
         MarkSynced(pos, rot);
+    }
+
+    /// <summary>Puts a body at a pose. Each of the body's pose setters moves its bounds in the tree (out and back
+    /// in, with the pair checks), so the orientation is written raw and the position setter moves it once, for
+    /// the final pose: the same end state at half the cost.</summary>
+    private static void Place(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        body.Data.Orientation = orientation;
+        body.Position = position;
     }
 
     /// <summary>Records the transform's current world pose (just read from it) as the one the body agrees with.</summary>
@@ -173,8 +181,7 @@ internal sealed class PhysicsBody
         var delta = target - current;
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
-            body.Position = target;
-            body.Orientation = rot;
+            Place(body, target, rot);
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }

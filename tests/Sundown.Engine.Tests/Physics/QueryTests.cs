@@ -212,4 +212,24 @@ public sealed class QueryTests
         Assert.Equal(7.5f, after.Distance, 3);
         Assert.Same(box.Transform, after.Transform);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Query_sees_a_collider_turned_in_place(bool kinematicBody)
+    {
+        // Turned a quarter about y, the bar lies along z: a ray across at z = 3.2 misses it before and hits it after.
+        // A second box gives the tree a branch, so a stale bound would cull the bar.
+        using var scene = new PhysicsScene();
+        var bar = Box("bar", new Vector3(0, 0, 5), new Vector3(4, 1, 1));
+        Box("elsewhere", new Vector3(20, 0, -20), Vector3.One);
+        if (kinematicBody) Body(bar, kinematic: true);
+        var from = new Vector3(-5, 0, 3.2f);
+        Assert.False(PhysicsApi.Raycast(from, Vector3.UnitX, 10f));
+
+        bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+
+        Assert.True(PhysicsApi.Raycast(from, Vector3.UnitX, out var hit, 10f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
 }
