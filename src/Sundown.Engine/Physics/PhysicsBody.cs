@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -58,6 +59,16 @@ internal sealed class PhysicsBody
             if (ReferenceEquals(list[i].Shape, proxy)) return list[i];
         return null;
     }
+
+    /// <summary>Room for the contacts a moving body makes. The physics world grows a body's contact set on its
+    /// first touches, which for a ragdoll's bones (triggers while the enemy lives) is in the frames after the
+    /// death, while the body tumbles; reserved here, when the body is built, those frames allocate nothing.</summary>
+    public void ReserveContacts(int count) => ContactsOf(Body).EnsureCapacity(count);
+
+    // The set is not exposed for writing; the accessor reaches it without reflection at run time and fails at
+    // once if the field is ever renamed.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
     /// <summary>Drops cached contacts (a collider became a trigger, a group changed) and wakes the body.</summary>
     public void ForgetContacts()

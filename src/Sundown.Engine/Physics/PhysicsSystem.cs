@@ -24,6 +24,9 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _colliderScratch2 = new(1);
     private readonly List<Joint> _joints = new(64);
     private readonly List<Joint> _pendingJoints = new(64);
+    // A ragdoll bone lying on the ground touches it and a wall or two; eight leaves room to spare.
+    private const int ReservedContacts = 8;
+
     private World _world = null!;
     private int _bodyVersion, _jointCheckVersion = -1;
     private int _nextAutoGroup = -1;
@@ -215,6 +218,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (rb.Body is null)
             {
                 rb.Body = new PhysicsBody(_world.CreateRigidBody(), go.Transform, rb);
+                rb.Body.ReserveContacts(ReservedContacts);
                 InsertBody(rb.Body);
                 created = true;
             }
