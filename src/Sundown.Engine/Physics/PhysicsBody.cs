@@ -134,7 +134,9 @@ internal sealed class PhysicsBody
     public void SetShapes(List<Collider> cols)
     {
         var body = Body;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // Clearing makes a set and an enumerator even when there is nothing to clear (a body whose colliders were
+        // all switched off, as a corpse's are).
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
         Colliders.Clear();
         var ls = Transform.LossyScale;
         var scale = new Vector3(MathF.Abs(ls.X), MathF.Abs(ls.Y), MathF.Abs(ls.Z));
