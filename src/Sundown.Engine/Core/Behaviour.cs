@@ -42,10 +42,14 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            InterfaceLayout.Invalidate();
+            if (ShapesInterface) InterfaceLayout.Invalidate();
             if (IsAttached && !IsDestroyed) Runtime.Require().Lifecycle.RefreshEnabled(this);
         }
     }
+
+    /// <summary>Whether the interface layout reads this component's enabled state (canvases, canvas groups and
+    /// graphics do), so that switching it walks the whole interface again; a collider or a script does not.</summary>
+    internal virtual bool ShapesInterface => false;
 
     /// <summary>Enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAttached && GameObject.ActiveInHierarchy && !IsDestroyed;

@@ -18,6 +18,10 @@ public sealed class Transform : Component
 
     // Set by the interface layout on the elements it placed: their own changes re-place their branch.
     internal UiSystem? LayoutOwner;
+
+    /// <summary>Changes whenever the world pose may have changed since it was last read (this transform or an
+    /// ancestor moved, or it was re-parented), so a reader that keeps a copy can tell at once that it is still good.</summary>
+    internal int PoseVersion { get; private set; }
     internal bool LayoutQueued;
 
     internal Transform() { }
@@ -287,6 +291,7 @@ public sealed class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        PoseVersion++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

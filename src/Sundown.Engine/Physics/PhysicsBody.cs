@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -36,6 +37,10 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
 
+    // The transform's pose version when the synced pose was read: while it holds, the pose is unchanged and
+    // need not be recomputed or compared (a query checks every body, most of which did not move).
+    private int _syncedVersion = -1;
+
     /// <summary>Hierarchy depth, so parents are written back before their children.</summary>
     public readonly int Depth;
 
@@ -54,6 +59,16 @@ internal sealed class PhysicsBody
             if (ReferenceEquals(list[i].Shape, proxy)) return list[i];
         return null;
     }
+
+    /// <summary>Room for the contacts a moving body makes. The physics world grows a body's contact set on its
+    /// first touches, which for a ragdoll's bones (triggers while the enemy lives) is in the frames after the
+    /// death, while the body tumbles; reserved here, when the body is built, those frames allocate nothing.</summary>
+    public void ReserveContacts(int count) => ContactsOf(Body).EnsureCapacity(count);
+
+    // The set is not exposed for writing; the accessor reaches it without reflection at run time and fails at
+    // once if the field is ever renamed.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
     /// <summary>Drops cached contacts (a collider became a trigger, a group changed) and wakes the body.</summary>
     public void ForgetContacts()
@@ -81,14 +96,35 @@ internal sealed class PhysicsBody
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         PivotToBody(pos, rot, out var bp);
-        Body.Position = bp;
-        Body.Orientation = rot;
+        Place(Body, bp, rot);
+        MarkSynced(pos, rot);
+    }
+
+    /// <summary>Puts a body at a pose. Each of the body's pose setters moves its bounds in the tree (out and back
+    /// in, with the pair checks), so the orientation is written raw and the position setter moves it once, for
+    /// the final pose: the same end state at half the cost.</summary>
+    private static void Place(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        body.Data.Orientation = orientation;
+        body.Position = position;
+    }
+
+    /// <summary>Records the transform's current world pose (just read from it) as the one the body agrees with.</summary>
+    public void MarkSynced(Vector3 pos, Quaternion rot)
+    {
         SyncedPosition = pos;
         SyncedRotation = rot;
+        _syncedVersion = Transform.PoseVersion;
     }
 
     public bool TransformMoved(out Vector3 pos, out Quaternion rot)
     {
+        if (Transform.PoseVersion == _syncedVersion)
+        {
+            pos = SyncedPosition;
+            rot = SyncedRotation;
+            return false;
+        }
         pos = Transform.Position;
         rot = Transform.Rotation;
         return pos != SyncedPosition || rot != SyncedRotation;
@@ -98,7 +134,9 @@ internal sealed class PhysicsBody
     public void SetShapes(List<Collider> cols)
     {
         var body = Body;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // Clearing makes a set and an enumerator even when there is nothing to clear (a body whose colliders were
+        // all switched off, as a corpse's are).
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
         Colliders.Clear();
         var ls = Transform.LossyScale;
         var scale = new Vector3(MathF.Abs(ls.X), MathF.Abs(ls.Y), MathF.Abs(ls.Z));
@@ -156,8 +194,7 @@ internal sealed class PhysicsBody
         var delta = target - current;
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
-            body.Position = target;
-            body.Orientation = rot;
+            Place(body, target, rot);
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
@@ -167,11 +204,7 @@ internal sealed class PhysicsBody
             body.Velocity = delta / dt;
             body.AngularVelocity = AngularVelocityBetween(body.Orientation, rot, dt);
         }
-        if (!rb.HasMovePosition && !rb.HasMoveRotation)
-        {
-            SyncedPosition = pos;
-            SyncedRotation = rot;
-        }
+        if (!rb.HasMovePosition && !rb.HasMoveRotation) MarkSynced(pos, rot);
     }
 
     /// <summary>The world angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt.</summary>

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -24,6 +26,17 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _colliderScratch2 = new(1);
     private readonly List<Joint> _joints = new(64);
     private readonly List<Joint> _pendingJoints = new(64);
+    // A ragdoll bone lying on the ground touches it and a wall or two; eight leaves room to spare.
+    private const int ReservedContacts = 8;
+
+    // The tree keeps the nodes of removed shapes for reuse on a stack that grows as corpses' colliders are
+    // switched off, mid-fight; room for a few hundred is reserved with the world.
+    private const int ReservedFreeTreeNodes = 1024;
+
+    // The stack is not exposed; the accessor reaches it without run-time reflection and fails at once if renamed.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeTreeNodesOf(DynamicTree tree);
+
     private World _world = null!;
     private int _bodyVersion, _jointCheckVersion = -1;
     private int _nextAutoGroup = -1;
@@ -63,6 +76,7 @@ public sealed class PhysicsSystem : EngineSystem
             AllowDeactivation = true,
         };
         _world.BroadPhaseFilter = new ContactFilter(Matrix);
+        FreeTreeNodesOf(_world.DynamicTree).EnsureCapacity(ReservedFreeTreeNodes);
         Queries = new PhysicsQueries(this);
         Triggers = new TriggerTracker(this);
     }
@@ -215,6 +229,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (rb.Body is null)
             {
                 rb.Body = new PhysicsBody(_world.CreateRigidBody(), go.Transform, rb);
+                rb.Body.ReserveContacts(ReservedContacts);
                 InsertBody(rb.Body);
                 created = true;
             }
@@ -281,8 +296,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             var t = pb.Transform;
             t.SetPositionAndRotation(pivot, rot);
-            pb.SyncedPosition = t.Position;
-            pb.SyncedRotation = t.Rotation;
+            pb.MarkSynced(t.Position, t.Rotation);
         }
     }
 

@@ -8,6 +8,8 @@ namespace Sundown.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    internal override bool ShapesInterface => true;
+
     [SerializeField] private int _sortingOrder;
     [SerializeField] private CanvasRenderMode _renderMode;
 

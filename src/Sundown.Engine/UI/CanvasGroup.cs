@@ -7,6 +7,8 @@ namespace Sundown.Engine;
 /// </summary>
 public sealed class CanvasGroup : Behaviour, ITweenAlpha
 {
+    internal override bool ShapesInterface => true;
+
     [SerializeField] private float _alpha = 1f;
     [SerializeField] private bool _interactable = true;
     [SerializeField] private bool _blocksRaycasts = true;

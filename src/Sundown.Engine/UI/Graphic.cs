@@ -7,6 +7,8 @@ namespace Sundown.Engine;
 /// </summary>
 public abstract class Graphic : Behaviour, ITweenAlpha
 {
+    internal override bool ShapesInterface => true;
+
     [SerializeField] private Vector4 _color = Vector4.One;
     [SerializeField] private bool _raycastTarget = true;
     private RectTransform? _rect;

@@ -20,6 +20,8 @@ public sealed class GoldHolder : Behaviour
     private Text? _goldTextShadow;
     private int _levelReward;
     private int _rewardedAdMultiplier;
+    // Gold credited by counts still waiting out their delay: each adds its amount to the counter when it starts.
+    private int _waiting;
 
     /// <summary>What the labels show now (they may run ahead of the amount during a count).</summary>
     public string Shown => _goldText?.Value ?? "";
@@ -43,7 +45,13 @@ public sealed class GoldHolder : Behaviour
         bus.OnWeaponPurchase += ONWeaponPurchase;
     }
 
-    public void AddGold(int amount) => StartCoroutine(CountRoutine(amount));
+    public void AddGold(int amount)
+    {
+        // The count's labels are made now, in the frame that earned the gold, not one per counting step later.
+        int expectedStart = currentGoldAmount + _waiting;
+        _waiting += amount;
+        StartCoroutine(CountRoutine(amount, expectedStart, CountTexts(expectedStart, amount)));
+    }
 
     public void CountGold(int amount) => AddGold(amount);
 
@@ -75,25 +83,42 @@ public sealed class GoldHolder : Behaviour
 
     public void UpdateText() => SetLabels(currentGoldAmount);
 
-    private IEnumerator CountRoutine(int amount)
+    private IEnumerator CountRoutine(int amount, int expectedStart, string[] texts)
     {
         yield return Delay;
+        _waiting -= amount;
         int start = currentGoldAmount;
+        // Gold spent during the delay moves the start: the labels are made again.
+        if (start != expectedStart) texts = CountTexts(start, amount);
         currentGoldAmount += amount;
         Managers.PlayerResourceManager.Instance.EarnGold(amount);
+        int step = 0;
         for (int counter = 0; counter < amount; counter += CountStep)
         {
-            start += CountStep;
-            SetLabels(start);
+            SetLabels(texts[step++]);
             yield return Tick;
         }
-        UpdateText();
+        if (currentGoldAmount == start + amount) SetLabels(texts[^1]);
+        else UpdateText();
     }
 
-    private void SetLabels(int amount)
+    /// <summary>The labels of a count from <paramref name="start"/>: one per step of <see cref="CountStep"/>,
+    /// then the final amount.</summary>
+    private static string[] CountTexts(int start, int amount)
     {
-        // Counting happens a few dozen times per credit, not per frame: the string is fine here.
-        string text = "$" + amount;
+        int steps = amount > 0 ? (amount + CountStep - 1) / CountStep : 0;
+        var texts = new string[steps + 1];
+        for (int i = 0; i < steps; i++) texts[i] = Label(start + (i + 1) * CountStep);
+        texts[steps] = Label(start + amount);
+        return texts;
+    }
+
+    private static string Label(int amount) => "$" + amount;
+
+    private void SetLabels(int amount) => SetLabels(Label(amount));
+
+    private void SetLabels(string text)
+    {
         if (_goldText is not null) _goldText.Value = text;
         if (_goldTextShadow is not null) _goldTextShadow.Value = text;
     }

@@ -175,4 +175,61 @@ public sealed class QueryTests
         Assert.True(PhysicsApi.Raycast(-across * 5f + axis, across, out var side, 10f));
         Assert.Equal(4.75f, side.Distance, 2);
     }
+
+    // A box two levels down a hierarchy, seen by one query, then moved by one of these before the next query.
+    [Theory]
+    [InlineData("own")]
+    [InlineData("parent")]
+    [InlineData("grandparent")]
+    [InlineData("reparent")]
+    [InlineData("parent twice")]
+    public void Query_sees_a_collider_moved_through_its_hierarchy_since_the_last_query(string move)
+    {
+        using var scene = new PhysicsScene();
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent");
+        parent.Transform.SetParent(grandparent.Transform);
+        var box = Box("box", new Vector3(0, 0, 5), Vector3.One);
+        box.Transform.SetParent(parent.Transform);
+        var elsewhere = new GameObject("elsewhere");
+        elsewhere.Transform.Position = new Vector3(0, 0, 3);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var before, 20f));
+        Assert.Equal(4.5f, before.Distance, 3);
+
+        switch (move)
+        {
+            case "own": box.Transform.LocalPosition += new Vector3(0, 0, 3); break;
+            case "parent": parent.Transform.Position = new Vector3(0, 0, 3); break;
+            case "grandparent": grandparent.Transform.Position = new Vector3(0, 0, 3); break;
+            case "reparent": box.Transform.SetParent(elsewhere.Transform, worldPositionStays: false); break;
+            case "parent twice":
+                parent.Transform.Position = new Vector3(0, 0, 1);
+                parent.Transform.Position = new Vector3(0, 0, 3);
+                break;
+        }
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, 20f));
+        Assert.Equal(7.5f, after.Distance, 3);
+        Assert.Same(box.Transform, after.Transform);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Query_sees_a_collider_turned_in_place(bool kinematicBody)
+    {
+        // Turned a quarter about y, the bar lies along z: a ray across at z = 3.2 misses it before and hits it after.
+        // A second box gives the tree a branch, so a stale bound would cull the bar.
+        using var scene = new PhysicsScene();
+        var bar = Box("bar", new Vector3(0, 0, 5), new Vector3(4, 1, 1));
+        Box("elsewhere", new Vector3(20, 0, -20), Vector3.One);
+        if (kinematicBody) Body(bar, kinematic: true);
+        var from = new Vector3(-5, 0, 3.2f);
+        Assert.False(PhysicsApi.Raycast(from, Vector3.UnitX, 10f));
+
+        bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+
+        Assert.True(PhysicsApi.Raycast(from, Vector3.UnitX, out var hit, 10f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
 }

@@ -167,4 +167,25 @@ public sealed class LayoutChangeTests
         t.F.Click(rt.ScreenPivot);
         Assert.Contains("click", probe.Calls);
     }
+
+    [Fact]
+    public void Switching_a_component_the_layout_does_not_read_walks_nothing_and_switching_a_graphic_walks_all()
+    {
+        var t = new Tree();
+        using var _ = t.F;
+        var ui = t.F.Ui;
+        var probe = t.Other.AddComponent<PointerProbe>();
+        t.F.Runner.StepFrame();
+        int full = ui.FullLayouts;
+
+        probe.Enabled = false;
+        t.F.Runner.StepFrame();
+        probe.Enabled = true;
+        t.F.Runner.StepFrame();
+        Assert.Equal(full, ui.FullLayouts);
+
+        t.Other.GetComponent<Image>()!.Enabled = false;
+        t.F.Runner.StepFrame();
+        Assert.Equal(full + 1, ui.FullLayouts);
+    }
 }
