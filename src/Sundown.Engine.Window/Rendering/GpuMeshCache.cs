@@ -19,9 +19,15 @@ internal sealed unsafe class GpuMeshCache
         public MeshClusters Clusters = null!;
     }
 
+    // A frame looks at this many of the world's renderers for meshes not uploaded yet and uploads at most this
+    // many: a scene's scenery is on the GPU within its first seconds, and every renderer is looked at well
+    // within the eviction time.
+    private const int PrefetchVisits = 64, PrefetchUploads = 2;
+
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
     private int _frame;
+    private int _meshCursor, _skinnedCursor, _groupCursor;
 
     public int Count => _entries.Count;
 
@@ -58,6 +64,41 @@ internal sealed unsafe class GpuMeshCache
         gpu = e?.Gpu ?? default;
         clusters = e?.Clusters!;
         return e is not null;
+    }
+
+    /// <summary>Uploads a few of the world's meshes that have not been drawn yet, so that scenery coming into view
+    /// later neither allocates nor costs its frame an upload; also keeps the meshes of things out of view (but
+    /// still in the world) from being evicted.</summary>
+    public void Prefetch(RenderWorld world)
+    {
+        int uploads = 0;
+        var renderers = world.MeshRenderers;
+        for (int k = 0; k < PrefetchVisits && k < renderers.Count && uploads < PrefetchUploads; k++)
+        {
+            if (_meshCursor >= renderers.Count) _meshCursor = 0;
+            uploads += Touch(renderers[_meshCursor++].Mesh);
+        }
+        var skinned = world.SkinnedRenderers;
+        for (int k = 0; k < PrefetchVisits && k < skinned.Count && uploads < PrefetchUploads; k++)
+        {
+            if (_skinnedCursor >= skinned.Count) _skinnedCursor = 0;
+            var r = skinned[_skinnedCursor++];
+            uploads += Touch(r.Mesh) + Touch(r.FarMesh);
+        }
+        var groups = world.InstancedGroups;
+        for (int k = 0; k < PrefetchVisits && k < groups.Count && uploads < PrefetchUploads; k++)
+        {
+            if (_groupCursor >= groups.Count) _groupCursor = 0;
+            uploads += Touch(groups[_groupCursor++].Mesh);
+        }
+    }
+
+    /// <summary>Marks a mesh used, uploading it if it is not yet; 1 when it was uploaded now.</summary>
+    private int Touch(Mesh? mesh)
+    {
+        if (mesh is null) return 0;
+        bool had = _entries.ContainsKey(mesh);
+        return Find(mesh) is not null && !had ? 1 : 0;
     }
 
     private Entry? Find(Mesh mesh)

@@ -120,6 +120,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         End3D();
         // And the rest of the scene while the interface is sent; a frame flushed only at its end waited for both.
         GpuFlush.Now();
+        _meshes.Prefetch(world);
     }
 
     private void Begin3D(in ViewSetup view)
