@@ -23,9 +23,10 @@ internal sealed class SpriteTextures
 
     private static unsafe Texture2D Upload(Sprite sprite)
     {
+        Raylib_cs.Image img;
         fixed (byte* p = sprite.Pixels)
         {
-            var img = new Raylib_cs.Image
+            var view = new Raylib_cs.Image
             {
                 Data = p,
                 Width = sprite.Width,
@@ -33,13 +34,17 @@ internal sealed class SpriteTextures
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var tex = Raylib.LoadTextureFromImage(img);
-            // Sprites are drawn from shapes at a generous size and shown smaller: mipmaps keep them smooth.
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
+            img = Raylib.ImageCopy(view);
         }
+        // Sprites are drawn from shapes at a generous size and shown smaller: mipmaps keep them smooth. They
+        // are made here and uploaded with the picture; asking the software renderer for them would first wait
+        // for everything drawn so far this frame.
+        Raylib.ImageMipmaps(&img);
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     public void Clear()
