@@ -49,6 +49,8 @@ public static class SceneRenderBench
         }
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game's rasteriser set-up, so the figures are the game's.
+        Sundown.Engine.Window.SoftwareRasterThreads.Apply();
         Raylib.InitWindow(width, height, "Sundown render bench");
         Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer();

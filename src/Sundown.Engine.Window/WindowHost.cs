@@ -62,6 +62,7 @@ public sealed class WindowHost : IDisposable
             if (r is IPrepareBeforeWindow early) early.PrepareBeforeWindow();
         SetTraceLogLevel(_settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SoftwareRasterThreads.Apply();
         _nativeCaptures.OpenFrom(() => InitWindow(_settings.Width, _settings.Height, _settings.Title));
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be created");
         _open = true;
