@@ -15,7 +15,7 @@ internal sealed class CoroutineScheduler
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine { Owner = owner, IsRunning = true };
-        co.Frames.Push(routine);
+        co.Push(routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             // Like a sequence on a sleeping object: it never runs.
@@ -92,7 +92,7 @@ internal sealed class CoroutineScheduler
     // Named by its owner and the routine it is in when resumed (the compiler's name for the iterator).
     private void AdvanceMeasured(Coroutine co)
     {
-        string? routine = co.Frames.Count > 0 ? co.Frames.Peek().GetType().Name : null;
+        string? routine = co.Depth > 0 ? co.Top.GetType().Name : null;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Advance(co);
         AllocationProbe.Record("Coroutine", co.Owner.GetType(), routine, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -104,7 +104,7 @@ internal sealed class CoroutineScheduler
         while (co.IsRunning)
         {
             if (co.Owner.IsDestroyed) { Stop(co); return; }
-            var top = co.Frames.Peek();
+            var top = co.Top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -116,8 +116,8 @@ internal sealed class CoroutineScheduler
             if (!co.IsRunning) return;
             if (!moved)
             {
-                co.Frames.Pop();
-                if (co.Frames.Count == 0)
+                co.Pop();
+                if (co.Depth == 0)
                 {
                     Stop(co);
                     ResumeWaitersOf(co);
@@ -154,7 +154,7 @@ internal sealed class CoroutineScheduler
                     co.WaitingOn = other;
                     return;
                 case IEnumerator nested:
-                    co.Frames.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.Wait = Coroutine.WaitKind.NextFrame;

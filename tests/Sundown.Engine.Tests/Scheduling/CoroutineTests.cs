@@ -41,6 +41,15 @@ public sealed class CoroutineTests
             yield return null;
             Mark("inner");
         }
+
+        /// <summary>Nests <paramref name="depth"/> deep, marking on the way in and on the way out.</summary>
+        public IEnumerator Deep(int depth)
+        {
+            Mark($"in {depth}");
+            if (depth > 1) yield return Deep(depth - 1);
+            else yield return null;
+            Mark($"out {depth}");
+        }
     }
 
     private static Host NewHost(string name = "host") => new GameObject(name).AddComponent<Host>();
@@ -95,6 +104,17 @@ public sealed class CoroutineTests
         h.StartCoroutine(h.Outer());
         run.Frames(6);
         Assert.Equal(new[] { "outer start@0", "inner@1", "outer after inner@1", "other@2", "other@3", "other@4", "outer after other@4" }, h.Log);
+    }
+
+    [Fact]
+    public void Sequences_nested_three_deep_come_back_out_through_each_level()
+    {
+        using var run = TestRun.Start();
+        var h = NewHost();
+        var co = h.StartCoroutine(h.Deep(3));
+        run.Frames(1);
+        Assert.Equal(new[] { "in 3@0", "in 2@0", "in 1@0", "out 1@1", "out 2@1", "out 3@1" }, h.Log);
+        Assert.False(co.IsRunning);
     }
 
     [Fact]
