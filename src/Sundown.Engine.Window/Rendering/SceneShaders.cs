@@ -9,6 +9,31 @@ internal static class SceneShaders
 {
     public const int MaxPointLights = 8;
 
+    // The three vertex shaders differ only in how a vertex is placed; what they hand the fragments and the sun
+    // and ambient light worked out per vertex are the same.
+    private const string VertexOutputs = """
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec3 fragSun;
+        out vec4 fragColor;
+        out vec3 fragLocal;
+        void main()
+        {
+
+        """;
+
+    private const string VertexLight = """
+            vec3 sn = normalize(fragNormal);
+            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
+            fragColor = vertexColor;
+            fragLocal = vertexPosition;
+
+        """;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,23 +42,12 @@ internal static class SceneShaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        out vec3 fragSun;
-        out vec4 fragColor;
-        out vec3 fragLocal;
-        void main()
-        {
+
+        """ + VertexOutputs + """
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            vec3 sn = normalize(fragNormal);
-            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
-            fragColor = vertexColor;
-            fragLocal = vertexPosition;
+
+        """ + VertexLight + """
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -45,24 +59,13 @@ internal static class SceneShaders
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        out vec3 fragSun;
-        out vec4 fragColor;
-        out vec3 fragLocal;
-        void main()
-        {
+
+        """ + VertexOutputs + """
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
-            vec3 sn = normalize(fragNormal);
-            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
-            fragColor = vertexColor;
-            fragLocal = vertexPosition;
+
+        """ + VertexLight + """
             gl_Position = mvp * world;
         }
         """;
@@ -80,17 +83,8 @@ internal static class SceneShaders
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 bones[144];
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        out vec3 fragSun;
-        out vec4 fragColor;
-        out vec3 fragLocal;
-        void main()
-        {
+
+        """ + VertexOutputs + """
             int b = int(vertexTexCoord.x + 0.5) * 3;
             vec4 r0 = bones[b];
             vec4 r1 = bones[b + 1];
@@ -99,15 +93,13 @@ internal static class SceneShaders
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
             fragWorld = world;
             fragNormal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
-            vec3 sn = normalize(fragNormal);
-            fragSun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
-            fragColor = vertexColor;
-            fragLocal = vertexPosition;
+
+        """ + VertexLight + """
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
-    // Both fragment shaders share their declarations and their lighting; only the fill cut differs.
+    // The fragment variants share their declarations and their lighting; the fill cut and the lamps come and go.
     private const string FragmentHead = """
         #version 330
         in vec3 fragWorld;
