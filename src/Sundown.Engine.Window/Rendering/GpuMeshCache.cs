@@ -109,19 +109,26 @@ internal sealed unsafe class GpuMeshCache
             if (e.Version != mesh.Version)
             {
                 Raylib.UnloadMesh(e.Gpu);
-                e.Gpu = Upload(mesh);
-                e.Version = mesh.Version;
-                e.Opaque = AllOpaque(mesh);
-                e.Clusters = MeshClusters.Build(mesh);
+                Fill(e, mesh);
             }
         }
         else
         {
-            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, Opaque = AllOpaque(mesh), Clusters = MeshClusters.Build(mesh) };
+            e = new Entry();
+            Fill(e, mesh);
             _entries[mesh] = e;
         }
         e.LastUsed = _frame;
         return e;
+    }
+
+    /// <summary>Uploads the mesh's current data and works out what is kept beside it.</summary>
+    private static void Fill(Entry e, Mesh mesh)
+    {
+        e.Gpu = Upload(mesh);
+        e.Version = mesh.Version;
+        e.Opaque = AllOpaque(mesh);
+        e.Clusters = MeshClusters.Build(mesh);
     }
 
     private static bool AllOpaque(Mesh mesh)
