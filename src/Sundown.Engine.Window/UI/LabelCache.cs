@@ -3,11 +3,11 @@ using Raylib_cs;
 namespace Sundown.Engine.Window.UI;
 
 /// <summary>
-/// Pictures of steady labels. A label whose look held since the last frame is queued; at the end of the
+/// Pictures of steady labels. A label whose look held for a few frames is queued; at the end of the
 /// interface's drawing (after everything else of the frame has been drawn, so switching framebuffers holds
 /// nothing up) the queued labels are drawn into their textures, and from the next frame on each is shown as
 /// one quad until its look changes. Labels that change every frame (a counter counting up) keep being drawn
-/// directly. Textures of labels gone or unused for a while are freed; their total stays under a budget.
+/// directly, and a label whose pictures keep being given up soon waits longer before it gets another. Textures of labels gone or unused for a while are freed; their total stays under a budget.
 /// </summary>
 internal sealed class LabelCache
 {
@@ -43,7 +43,7 @@ internal sealed class LabelCache
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>The picture standing in for <paramref name="text"/> with <paramref name="look"/> this frame, or
-    /// null: the label is drawn directly, and queued for a picture if its look held since the last frame.</summary>
+    /// null: the label is drawn directly, and queued for a picture once its look has held long enough.</summary>
     public LabelTexture? Find(Text text, TextLayout layout, in LabelLook look, int frame)
     {
         if (!_entries.TryGetValue(text, out var entry))
@@ -52,11 +52,24 @@ internal sealed class LabelCache
             _entries[text] = entry;
         }
         entry.LastUsedFrame = frame;
-        if (entry.Ready && entry.Look == look) return entry;
-        bool steady = entry.SeenFrame == frame - 1 && entry.Seen == look;
+        if (entry.Ready && entry.Look == look)
+        {
+            entry.ShownFrames++;
+            return entry;
+        }
+        if (entry.ShownFrames > 0)
+        {
+            // A picture given up soon after it was made was not worth it: the label waits longer for the next.
+            entry.Patience = entry.ShownFrames < LabelTexture.WorthwhileFrames
+                ? Math.Min(2 * entry.Patience, LabelTexture.MaxPatience)
+                : LabelTexture.MinPatience;
+            entry.ShownFrames = 0;
+        }
+        entry.SteadyFrames = entry.SeenFrame == frame - 1 && entry.Seen == look ? entry.SteadyFrames + 1 : 1;
         entry.Seen = look;
         entry.SeenFrame = frame;
-        if (steady && !entry.Queued && !(entry.HasRefused && entry.Refused == look) && _queue.Count < PicturesPerFrame)
+        if (entry.SteadyFrames >= entry.Patience && !entry.Queued && !(entry.HasRefused && entry.Refused == look) &&
+            _queue.Count < PicturesPerFrame)
         {
             entry.Queued = true;
             _queue.Add((text, layout));
@@ -118,6 +131,7 @@ internal sealed class LabelCache
         Raylib.EndTextureMode();
         entry.Look = look;
         entry.Ready = true;
+        entry.ShownFrames = 0;
         return true;
     }
 

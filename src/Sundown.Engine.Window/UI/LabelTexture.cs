@@ -8,6 +8,12 @@ namespace Sundown.Engine.Window.UI;
 /// </summary>
 internal sealed class LabelTexture
 {
+    /// <summary>Frames a look must hold before it gets a picture, at first and at most.</summary>
+    public const int MinPatience = 2, MaxPatience = 64;
+
+    /// <summary>Frames a picture must be shown to have been worth drawing.</summary>
+    public const int WorthwhileFrames = 8;
+
     public uint Framebuffer { get; private set; }
 
     public uint Texture { get; private set; }
@@ -36,6 +42,15 @@ internal sealed class LabelTexture
     public LabelLook Seen;
 
     public int SeenFrame = -2;
+
+    /// <summary>Frames in a row, up to the last one seen, with the look <see cref="Seen"/>.</summary>
+    public int SteadyFrames;
+
+    /// <summary>Frames the look must hold before a picture is made.</summary>
+    public int Patience = MinPatience;
+
+    /// <summary>Frames the current picture has been shown.</summary>
+    public int ShownFrames;
 
     public int LastUsedFrame;
 

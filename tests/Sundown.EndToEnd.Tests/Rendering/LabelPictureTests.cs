@@ -122,6 +122,25 @@ public sealed class LabelPictureTests : IClassFixture<LabelScreen>
     }
 
     [WindowFact]
+    public void A_label_changing_every_few_frames_soon_stops_getting_pictures_and_gets_one_once_it_holds_still()
+    {
+        using var window = new LabelScene("0");
+        int drawn = 0;
+        for (int i = 1; i <= 90; i++)
+        {
+            if (i % 3 == 0) window.Label.Value = (i / 3).ToString();
+            window.Frame();
+            drawn += window.Pictures.DrawnLastFrame;
+        }
+        Assert.True(drawn <= 3, $"{drawn} pictures drawn for a label that changed every third frame");
+        var direct = window.Frame();
+        var pictured = window.FramesUntilPictured();
+        for (int i = 0; i < 8; i++) pictured = window.Frame();
+        Assert.Equal(1, window.Pictures.Pictures);
+        Assert.True(window.Pictures.DrawnLastFrame == 0 && LabelScene.Differing(direct, pictured, Tolerance) == 0);
+    }
+
+    [WindowFact]
     public void The_picture_of_a_destroyed_label_is_freed()
     {
         using var window = new LabelScene("Sundown");
