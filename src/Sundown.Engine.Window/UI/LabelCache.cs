@@ -7,7 +7,8 @@ namespace Sundown.Engine.Window.UI;
 /// interface's drawing (after everything else of the frame has been drawn, so switching framebuffers holds
 /// nothing up) the queued labels are drawn into their textures, and from the next frame on each is shown as
 /// one quad until its look changes. Labels that change every frame (a counter counting up) keep being drawn
-/// directly, and a label whose pictures keep being given up soon waits longer before it gets another. Textures of labels gone or unused for a while are freed; their total stays under a budget.
+/// directly, and a label whose pictures keep being given up soon waits longer before it gets another.
+/// Textures of labels gone or unused for a while are freed; their total stays under a budget.
 /// </summary>
 internal sealed class LabelCache
 {
