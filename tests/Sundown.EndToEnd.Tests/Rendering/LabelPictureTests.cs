@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.EndToEnd.Tests.Infrastructure;
 using Sundown.Engine;
+using Sundown.Engine.Window.UI;
 
 namespace Sundown.EndToEnd.Tests.Rendering;
 
@@ -138,6 +139,19 @@ public sealed class LabelPictureTests : IClassFixture<LabelScreen>
         for (int i = 0; i < 8; i++) pictured = window.Frame();
         Assert.Equal(1, window.Pictures.Pictures);
         Assert.True(window.Pictures.DrawnLastFrame == 0 && LabelScene.Differing(direct, pictured, Tolerance) == 0);
+    }
+
+    [WindowFact]
+    public void Pictures_stay_within_their_memory_budget_and_labels_past_it_are_drawn_directly()
+    {
+        // Labels of some 2,000 x 100 pixels each, twice as many as the budget holds.
+        int fit = (int)(LabelCache.BudgetBytes / (2048 * 104 * 4));
+        using var window = new LabelScene("Sundown Sundown Sundown Sundown Sundown Sundown Sundown", 2 * fit);
+        foreach (var label in window.Labels) label.FontSize = 700f;
+        for (int i = 0; i < 8; i++) window.Frame();
+        Assert.InRange(window.Pictures.Bytes, LabelCache.BudgetBytes / 2, LabelCache.BudgetBytes);
+        Assert.InRange(window.Pictures.Pictures, 1, window.Labels.Count - 1);
+        Assert.Equal(0, window.Pictures.DrawnLastFrame);
     }
 
     [WindowFact]

@@ -18,17 +18,21 @@ internal sealed class LabelScene : IDisposable
     private readonly HeadlessRunner _runner;
     private readonly UiRenderer _renderer = new();
 
-    public LabelScene(string value)
+    /// <param name="copies">Labels to show, each like the first, stacked over one another.</param>
+    public LabelScene(string value, int copies = 1)
     {
         Assert.True(Raylib.IsWindowReady(), "no window");
-        Text? label = null;
         _runtime = new Runtime(new RuntimeOptions
         {
             BuildList = new BuildList().Add("label", () =>
             {
                 var canvas = UiFactory.Canvas("Canvas");
-                label = UiFactory.OutlinedLabel("Label", canvas.Transform, value, 200f, UiPalette.Gold);
-                label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(2400f, 500f), Vector2.Zero);
+                for (int i = 0; i < copies; i++)
+                {
+                    var label = UiFactory.OutlinedLabel("Label", canvas.Transform, value, 200f, UiPalette.Gold);
+                    label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(2400f, 500f), Vector2.Zero);
+                    Labels.Add(label);
+                }
             }),
             PropagateExceptions = true,
             ScreenWidth = LabelScreen.Width,
@@ -36,11 +40,12 @@ internal sealed class LabelScene : IDisposable
         });
         _runtime.Start();
         _runner = new HeadlessRunner(_runtime);
-        Label = label!;
         _renderer.Load();
     }
 
-    public Text Label { get; }
+    public List<Text> Labels { get; } = new();
+
+    public Text Label => Labels[0];
 
     public LabelCache Pictures => _renderer.Pictures;
 
