@@ -5,21 +5,66 @@ namespace Sundown.Engine.Window.UI;
 /// <summary>
 /// Textured quads and triangles in window pixels through raylib's batch. Geometry comes in an element's own
 /// units (y up) with its local-to-screen matrix; texture coordinates in 0..1 with v up, flipped here to the
-/// texture's top-down rows.
+/// texture's top-down rows. Pictures of labels hold premultiplied colour and switch the blending for themselves;
+/// everything else draws with ordinary alpha blending.
 /// </summary>
 internal static class UiDraw
 {
+    private static bool _premultiplied;
+
     /// <summary>Interface quads may arrive mirrored (negative scales); draw both windings.</summary>
     public static void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _premultiplied = false;
     }
 
     public static void End()
     {
+        Straight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Ordinary alpha blending for what follows (the batch is drawn first if the blending changes).</summary>
+    public static void Straight()
+    {
+        if (!_premultiplied) return;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        _premultiplied = false;
+    }
+
+    /// <summary>Blending for premultiplied colour for what follows.</summary>
+    public static void Premultiplied()
+    {
+        if (_premultiplied) return;
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        _premultiplied = true;
+    }
+
+    /// <summary>The top-left <paramref name="u"/> x <paramref name="v"/> of a picture drawn into a framebuffer
+    /// (its rows bottom-up), as the parallelogram from <paramref name="topLeft"/> along the window vectors
+    /// <paramref name="across"/> and <paramref name="down"/>.</summary>
+    public static void Picture(uint texture, Vector2 topLeft, Vector2 across, Vector2 down, float u, float v, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Corner(topLeft, 0f, 1f);
+        Corner(topLeft + down, 0f, 1f - v);
+        Corner(topLeft + down + across, u, 1f - v);
+        Corner(topLeft + across, u, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     public static Color ToColor(Vector4 c) => new(
