@@ -24,9 +24,6 @@ internal sealed class LabelCache
     // Pictures drawn in one frame at most: a screen that opens with many labels spreads them over a few frames.
     private const int PicturesPerFrame = 32;
 
-    // OpenGL blend factors and equation for drawing premultiplied colour into a picture.
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
     private static readonly Color Transparent = new(0, 0, 0, 0);
 
     // Sized for a busy screen, so that labels coming and going in play do not grow them.
@@ -126,8 +123,7 @@ internal sealed class LabelCache
         var corner = look.Fraction;
         Raylib.BeginTextureMode(entry.AsTarget());
         Raylib.ClearBackground(Transparent);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         LabelPainter.Paint(fonts, text.Runs, layout, look, 1f, LabelPlacement.Flat(corner - entry.Offset), look.ShadowPx);
         Raylib.EndTextureMode();
         entry.Look = look;

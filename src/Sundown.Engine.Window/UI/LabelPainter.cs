@@ -27,14 +27,14 @@ internal static class LabelPainter
             var fill = RunColor(runs, p.Run, look, alpha);
             float a = fill.W;
             if (look.HasShadow)
-                fonts.Draw(p.Face, p.Utf8, pos + shadow, at.Rotation, size, UiDraw.ToColor(Faded(look.ShadowColor, a)));
+                fonts.Draw(p.Face, p.Utf8, pos + shadow, at.Rotation, size, UiDraw.Tint(Faded(look.ShadowColor, a)));
             if (look.HasOutline)
             {
-                var oc = UiDraw.ToColor(Faded(look.OutlineColor, a));
+                var oc = UiDraw.Tint(Faded(look.OutlineColor, a));
                 for (int d = 0; d < OutlineDirections.Length; d++)
                     fonts.Draw(p.Face, p.Utf8, pos + OutlineDirections[d] * look.OutlinePx, at.Rotation, size, oc);
             }
-            fonts.Draw(p.Face, p.Utf8, pos, at.Rotation, size, UiDraw.ToColor(fill));
+            fonts.Draw(p.Face, p.Utf8, pos, at.Rotation, size, UiDraw.Tint(fill));
         }
     }
 

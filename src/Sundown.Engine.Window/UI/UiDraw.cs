@@ -5,42 +5,25 @@ namespace Sundown.Engine.Window.UI;
 /// <summary>
 /// Textured quads and triangles in window pixels through raylib's batch. Geometry comes in an element's own
 /// units (y up) with its local-to-screen matrix; texture coordinates in 0..1 with v up, flipped here to the
-/// texture's top-down rows. Pictures of labels hold premultiplied colour and switch the blending for themselves;
-/// everything else draws with ordinary alpha blending.
+/// texture's top-down rows. The whole interface blends premultiplied colour: sprites, font atlases and label
+/// pictures are premultiplied, and so are the tints, so one blend mode serves them all and the batch is never
+/// cut to switch it.
 /// </summary>
 internal static class UiDraw
 {
-    private static bool _premultiplied;
-
     /// <summary>Interface quads may arrive mirrored (negative scales); draw both windings.</summary>
     public static void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        _premultiplied = false;
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
     }
 
     public static void End()
     {
-        Straight();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>Ordinary alpha blending for what follows (the batch is drawn first if the blending changes).</summary>
-    public static void Straight()
-    {
-        if (!_premultiplied) return;
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        _premultiplied = false;
-    }
-
-    /// <summary>Blending for premultiplied colour for what follows.</summary>
-    public static void Premultiplied()
-    {
-        if (_premultiplied) return;
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        _premultiplied = true;
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The top-left <paramref name="u"/> x <paramref name="v"/> of a picture drawn into a framebuffer
@@ -65,6 +48,15 @@ internal static class UiDraw
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    /// <summary>A tint as the interface's premultiplied blending takes it: colour scaled by its opacity.</summary>
+    public static Color Tint(Vector4 c)
+    {
+        float a = Mathf.Clamp01(c.W);
+        return new Color(
+            (byte)(Mathf.Clamp01(c.X) * a * 255f + 0.5f), (byte)(Mathf.Clamp01(c.Y) * a * 255f + 0.5f),
+            (byte)(Mathf.Clamp01(c.Z) * a * 255f + 0.5f), (byte)(a * 255f + 0.5f));
     }
 
     public static Color ToColor(Vector4 c) => new(

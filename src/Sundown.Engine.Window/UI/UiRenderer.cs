@@ -88,8 +88,7 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
 
     private void DrawImage(Image image)
     {
-        UiDraw.Straight();
-        var color = UiDraw.ToColor(image.DrawColor);
+        var color = UiDraw.Tint(image.DrawColor);
         if (color.A == 0) return;
         var m = image.RectTransform.LocalToScreen;
         var sprite = image.Sprite;
@@ -204,16 +203,14 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
         var picture = at.IsRigid ? _pictures.Find(text, layout, look, _frame) : null;
         if (picture is null)
         {
-            UiDraw.Straight();
             LabelPainter.Paint(_fonts, text.Runs, layout, look, baseColor.W, at, hasShadow ? shadowPx : Vector2.Zero);
             return;
         }
         // The picture holds the label at full opacity, premultiplied: its alpha scales all four channels.
-        UiDraw.Premultiplied();
         var topLeft = upright ? whole + picture.Offset : at.Origin + picture.Offset.X * at.Right + picture.Offset.Y * at.Down;
         UiDraw.Picture(picture.Texture, topLeft, picture.Width * at.Right, picture.Height * at.Down,
             picture.Width / (float)picture.TextureWidth, picture.Height / (float)picture.TextureHeight,
-            UiDraw.ToColor(new Vector4(baseColor.W)));
+            UiDraw.Tint(new Vector4(1f, 1f, 1f, baseColor.W)));
     }
 
     private void ForgetDestroyedLabels()
