@@ -9,7 +9,8 @@ namespace Sundown.EndToEnd.Tests.Rendering;
 /// A steady label is shown from a picture of itself: the picture must look like the label drawn directly, must
 /// follow every change of the label at once, and must not be made for a label that changes every frame.
 /// </summary>
-public sealed class LabelPictureTests : IClassFixture<LabelScreen>
+[Collection(HiddenWindowCollection.Name)]
+public sealed class LabelPictureTests
 {
     // Rounding of premultiplied colour; a wrong blend, a misplaced picture or a stale one is far off this.
     private const int Tolerance = 4;

@@ -7,12 +7,15 @@ using Sundown.Engine.Window.UI;
 namespace Sundown.EndToEnd.Tests.Rendering;
 
 /// <summary>
-/// One label on a canvas in the hidden window of <see cref="LabelScreen"/>, drawn by an interface renderer of
+/// One label on a canvas in the hidden window of <see cref="HiddenWindow"/>, drawn by an interface renderer of
 /// its own frame by frame; each frame's pixels can be read back. The label starts outlined and shadowed, gold
 /// on a blue-grey window.
 /// </summary>
 internal sealed class LabelScene : IDisposable
 {
+    // The interface's screen: the top-left corner of the window, the size the label checks were made at.
+    private const int Width = 360, Height = 200;
+
     private static readonly Color Background = new(90, 110, 120, 255);
     private readonly Runtime _runtime;
     private readonly HeadlessRunner _runner;
@@ -35,8 +38,8 @@ internal sealed class LabelScene : IDisposable
                 }
             }),
             PropagateExceptions = true,
-            ScreenWidth = LabelScreen.Width,
-            ScreenHeight = LabelScreen.Height,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
         });
         _runtime.Start();
         _runner = new HeadlessRunner(_runtime);

@@ -5,14 +5,15 @@ using Sundown.EndToEnd.Tests.Infrastructure;
 namespace Sundown.EndToEnd.Tests.Rendering;
 
 /// <summary>
-/// A small hidden window for in-process drawing checks, opened once for all of a class's tests: the window
-/// library does not survive many openings and closings in one process.
+/// A hidden portrait window for in-process drawing checks, opened once for every test of
+/// <see cref="HiddenWindowCollection"/>: the window library does not survive many openings and closings in one
+/// process.
 /// </summary>
-public sealed class LabelScreen : IDisposable
+public sealed class HiddenWindow : IDisposable
 {
-    public const int Width = 360, Height = 200;
+    public const int Width = 540, Height = 960;
 
-    public LabelScreen()
+    public HiddenWindow()
     {
         // Without a display (the tests are skipped then) there is nothing to open.
         if (!VirtualScreen.CanProvide(out _)) return;
@@ -20,7 +21,7 @@ public sealed class LabelScreen : IDisposable
         setenv("DISPLAY", VirtualScreen.Display, 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "label pictures");
+        Raylib.InitWindow(Width, Height, "drawing checks");
     }
 
     public void Dispose()
