@@ -23,7 +23,7 @@ public static class DesertMeshes
     private static readonly Lazy<Mesh> LampGlassMesh = new(StreetPropMeshes.LampGlass);
     private static readonly Lazy<Mesh[]> GroundTileMeshes = new(() => NatureMeshes.GroundTiles());
     private static readonly Lazy<Mesh> GroundSkirtMesh = new(() => NatureMeshes.GroundSkirt());
-    private static readonly Lazy<Mesh> HorizonMesh = new(() => NatureMeshes.Horizon());
+    private static readonly Lazy<Mesh[]> HorizonMeshes = new(() => NatureMeshes.Horizon());
     private static readonly Lazy<Mesh> PlayerMesh = new(() => PlaceholderCharacterMeshes.Build(PlaceholderCharacterMeshes.Player, "PlayerPlaceholder"));
     private static readonly Lazy<Mesh> BanditMesh = new(() => PlaceholderCharacterMeshes.Build(PlaceholderCharacterMeshes.Bandit, "BanditPlaceholder"));
     private static readonly Lazy<Mesh> BossMesh = new(() => PlaceholderCharacterMeshes.Build(PlaceholderCharacterMeshes.Boss, "BossPlaceholder"));
@@ -47,7 +47,8 @@ public static class DesertMeshes
     /// <summary>The ground square in tiles (row by row along z, each 35 m); see <see cref="GroundSkirt"/> beyond it.</summary>
     public static IReadOnlyList<Mesh> GroundTiles => GroundTileMeshes.Value;
     public static Mesh GroundSkirt => GroundSkirtMesh.Value;
-    public static Mesh Horizon => HorizonMesh.Value;
+    /// <summary>The ring of mesas in sectors around the town.</summary>
+    public static IReadOnlyList<Mesh> Horizon => HorizonMeshes.Value;
     public static Mesh PlayerPlaceholder => PlayerMesh.Value;
     public static Mesh BanditPlaceholder => BanditMesh.Value;
     public static Mesh BossPlaceholder => BossMesh.Value;

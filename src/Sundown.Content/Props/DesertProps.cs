@@ -15,7 +15,7 @@ public static class DesertProps
     public static readonly Prefab Ground = new("Ground", BuildGround);
 
     /// <summary>Mesas and buttes two to three hundred metres out.</summary>
-    public static readonly Prefab Horizon = new("Horizon", () => Solid("Horizon", DesertMeshes.Horizon, false));
+    public static readonly Prefab Horizon = new("Horizon", BuildHorizon);
 
     public static readonly Prefab Saloon = new("Saloon", () => Solid("Saloon", DesertMeshes.Saloon, true));
     public static readonly Prefab Shack = new("Shack", () => Solid("Shack", DesertMeshes.Shack, true));
@@ -83,6 +83,15 @@ public static class DesertProps
         r.CastBlobShadow = shadow;
         r.BlobShadowScale = shadowScale;
         return go;
+    }
+
+    // A root with the ring's sectors as children.
+    private static GameObject BuildHorizon()
+    {
+        var root = new GameObject("Horizon");
+        var sectors = DesertMeshes.Horizon;
+        for (int i = 0; i < sectors.Count; i++) Solid(sectors[i].Name, sectors[i], false).Transform.SetParent(root.Transform, false);
+        return root;
     }
 
     private static GameObject BuildGround()

@@ -158,14 +158,18 @@ internal static class NatureMeshes
         return b.ToMesh("GroundSkirt");
     }
 
-    /// <summary>Flat-topped mesas and buttes in a ring far away, for the haze to fade.</summary>
-    public static Mesh Horizon(float minDistance = 190f, float maxDistance = 320f)
+    /// <summary>Flat-topped mesas and buttes in a ring far away, for the haze to fade, in
+    /// <paramref name="sectors"/> meshes around the ring: a view takes in a few of them, and the others are
+    /// left out of the frame whole.</summary>
+    public static Mesh[] Horizon(int sectors = 8, float minDistance = 190f, float maxDistance = 320f)
     {
         var rng = new Rng(7);
-        var b = new MeshBuilder();
-        int count = 16;
+        const int count = 16;
+        var builders = new MeshBuilder[Math.Clamp(sectors, 1, count)];
+        for (int i = 0; i < builders.Length; i++) builders[i] = new MeshBuilder();
         for (int i = 0; i < count; i++)
         {
+            var b = builders[i * builders.Length / count];
             float angle = MathF.Tau * (i + rng.Range(-0.3f, 0.3f)) / count;
             float dist = rng.Range(minDistance, maxDistance);
             var c = new Vector3(MathF.Sin(angle) * dist, 0f, MathF.Cos(angle) * dist);
@@ -181,7 +185,9 @@ internal static class NatureMeshes
             AddScaledFrustum(b, c + new Vector3(0f, height * 0.95f - 1f, 0f), radius * 0.78f, radius * 0.74f, height * 0.1f, MesaCap, sides, rot, scale);
             AddScaledFrustum(b, c + new Vector3(0f, height * 0.12f - 1f, 0f), radius * 1.45f, radius * 0.95f, height * 0.24f, Shade(body, 0.06f), sides, rot, scale);
         }
-        return b.ToMesh("Horizon");
+        var meshes = new Mesh[builders.Length];
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = builders[i].ToMesh($"Horizon{i}");
+        return meshes;
     }
 
     private static void AddScaledFrustum(MeshBuilder b, Vector3 center, float r0, float r1, float h, Vector4 color, int sides,

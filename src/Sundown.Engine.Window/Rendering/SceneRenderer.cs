@@ -90,8 +90,6 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         var view = ViewSetup.From(camera, width / (float)Math.Max(1, height));
         _meshes.BeginFrame();
 
-        SkyPainter.Paint(view, world.Environment, world.Sun, width, height);
-
         Begin3D(view);
         _lighting.Gather(world, view.Position);
         _lit!.SetFrame(_lighting);
@@ -104,6 +102,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         // before they are shaded, which is most of what a software rasteriser saves.
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) DrawRenderer(world.MeshRenderers[_opaqueOrder[i]]);
+        PaintSky(view, world, width, height);
         // The sky and the static scenery are most of the frame's pixels: rasterising starts on them now.
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Now();
@@ -135,6 +134,20 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         Rlgl.EnableBackfaceCulling();
         // The z flip of the view mirrors the picture's winding: our front faces arrive as GL back faces.
         Rlgl.SetCullFace(CullFront);
+    }
+
+    // After the opaque scenery, so the sky fills only what nothing covers; back to the 3D set-up after.
+    private void PaintSky(in ViewSetup view, RenderWorld world, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.DisableBackfaceCulling();
+        SkyPainter.Paint(view, world.Environment, world.Sun, width, height);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
     }
 
     private void End3D()

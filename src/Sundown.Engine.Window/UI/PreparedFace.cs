@@ -41,6 +41,7 @@ internal sealed unsafe class PreparedFace
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
+        Premultiply.InPlace(ref atlas);
         // The mipmaps are made here too (the GPU path costs far more on a software renderer); the upload
         // takes them along, so every text size draws smoothly.
         Raylib.ImageMipmaps(&atlas);

@@ -36,6 +36,7 @@ internal sealed class SpriteTextures
             };
             img = Raylib.ImageCopy(view);
         }
+        Premultiply.InPlace(ref img);
         // Sprites are drawn from shapes at a generous size and shown smaller: mipmaps keep them smooth. They
         // are made here and uploaded with the picture; asking the software renderer for them would first wait
         // for everything drawn so far this frame.

@@ -61,6 +61,12 @@ internal sealed class TextLayout
     public TextAnchor Alignment;
     public int LastUsedFrame;
 
+    // Builds so far, across all layouts: a build's number tells its lines from any other's.
+    private static int _builds;
+
+    /// <summary>This build's number (0 before the first).</summary>
+    public int Version { get; private set; }
+
     public bool Matches(Text t, float fontPx, float boxW, float boxH) =>
         ReferenceEquals(Source, t.ParsedSource) && FontPx == fontPx && BoxWidth == boxW && BoxHeight == boxH &&
         Wrap == t.Wrap && Font == t.Font && Alignment == t.Alignment && LineSpacing == t.LineSpacing;
@@ -75,6 +81,7 @@ internal sealed class TextLayout
         Font = t.Font;
         Alignment = t.Alignment;
         LineSpacing = t.LineSpacing;
+        Version = Interlocked.Increment(ref _builds);
         Pieces.Clear();
 
         var text = t.VisibleText;

@@ -5,7 +5,9 @@ namespace Sundown.Engine.Window.UI;
 /// <summary>
 /// Textured quads and triangles in window pixels through raylib's batch. Geometry comes in an element's own
 /// units (y up) with its local-to-screen matrix; texture coordinates in 0..1 with v up, flipped here to the
-/// texture's top-down rows.
+/// texture's top-down rows. The whole interface blends premultiplied colour: sprites, font atlases and label
+/// pictures are premultiplied, and so are the tints, so one blend mode serves them all and the batch is never
+/// cut to switch it.
 /// </summary>
 internal static class UiDraw
 {
@@ -14,12 +16,47 @@ internal static class UiDraw
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
     }
 
     public static void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The top-left <paramref name="u"/> x <paramref name="v"/> of a picture drawn into a framebuffer
+    /// (its rows bottom-up), as the parallelogram from <paramref name="topLeft"/> along the window vectors
+    /// <paramref name="across"/> and <paramref name="down"/>.</summary>
+    public static void Picture(uint texture, Vector2 topLeft, Vector2 across, Vector2 down, float u, float v, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Corner(topLeft, 0f, 1f);
+        Corner(topLeft + down, 0f, 1f - v);
+        Corner(topLeft + down + across, u, 1f - v);
+        Corner(topLeft + across, u, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    /// <summary>A tint as the interface's premultiplied blending takes it: colour scaled by its opacity.</summary>
+    public static Color Tint(Vector4 c)
+    {
+        float a = Mathf.Clamp01(c.W);
+        return new Color(
+            (byte)(Mathf.Clamp01(c.X) * a * 255f + 0.5f), (byte)(Mathf.Clamp01(c.Y) * a * 255f + 0.5f),
+            (byte)(Mathf.Clamp01(c.Z) * a * 255f + 0.5f), (byte)(a * 255f + 0.5f));
     }
 
     public static Color ToColor(Vector4 c) => new(

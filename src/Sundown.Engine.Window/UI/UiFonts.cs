@@ -25,6 +25,7 @@ internal sealed class UiFonts
 
     private readonly Font[] _fonts = new Font[4];
     private readonly bool[] _owned = new bool[4];
+    private Texture2D _fallbackTexture;
     private readonly HashSet<int>[] _glyphs = { new(), new(), new(), new() };
 
     /// <summary>Whether at least one TrueType face was found (otherwise everything uses the built-in font).</summary>
@@ -64,7 +65,7 @@ internal sealed class UiFonts
         var (faces, paths) = _prepared!.GetAwaiter().GetResult();
         _prepared = null;
 
-        var fallback = Raylib.GetFontDefault();
+        Font fallback = default;
         for (int i = 0; i < 4; i++)
         {
             Font f = default;
@@ -80,6 +81,7 @@ internal sealed class UiFonts
             if (f.Texture.Id == 0)
             {
                 if (paths[i] is { } path) Log.Warning($"font {path} could not be loaded; using the built-in font");
+                if (fallback.Texture.Id == 0) fallback = PremultipliedDefault();
                 _fonts[i] = fallback;
                 _owned[i] = false;
                 for (int c = 32; c <= 126; c++) _glyphs[i].Add(c);
@@ -97,6 +99,24 @@ internal sealed class UiFonts
             }
         }
         if (!HasTrueType) Log.Warning("no DejaVu fonts found; interface text uses the built-in font");
+    }
+
+    // The built-in font with its atlas premultiplied, as the interface blends; only the texture is ours.
+    private Font PremultipliedDefault()
+    {
+        var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        if (Premultiply.InPlace(ref image))
+        {
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id != 0)
+            {
+                _fallbackTexture = texture;
+                font.Texture = texture;
+            }
+        }
+        Raylib.UnloadImage(image);
+        return font;
     }
 
     public Font Get(TextFont face) => _fonts[(int)face];
@@ -118,6 +138,8 @@ internal sealed class UiFonts
             _owned[i] = false;
             _glyphs[i].Clear();
         }
+        if (_fallbackTexture.Id != 0) Raylib.UnloadTexture(_fallbackTexture);
+        _fallbackTexture = default;
     }
 
     /// <summary>Width in pixels of UTF-8 text (null-terminated) at a pixel size.</summary>

@@ -6,26 +6,25 @@ namespace Sundown.Engine.Window.UI;
 /// Draws the interface over the 3D view: every canvas in sorting order, each element in hierarchy order,
 /// as the engine's <see cref="UiSystem"/> laid it out this frame. Images are textured quads (whole, nine-patch
 /// sliced, strip-filled or pie-filled as triangle fans); labels use the machine's DejaVu faces with outline,
-/// shadow and colour runs. Sprites are uploaded on first use.
+/// shadow and colour runs, and a label that holds still is shown from a picture of itself (see
+/// <see cref="LabelCache"/>). Sprites are uploaded on first use.
 /// </summary>
 public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
 {
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
-
     private readonly UiFonts _fonts = new();
     private readonly SpriteTextures _textures = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    private readonly LabelCache _pictures = new();
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxRadialPoints];
     private int _frame;
     private bool _loaded;
 
     /// <summary>Whether a TrueType face was found (false: raylib's built-in font is used).</summary>
     public bool HasTrueTypeFonts => _fonts.HasTrueType;
+
+    /// <summary>The pictures labels are shown from (for checks).</summary>
+    internal LabelCache Pictures => _pictures;
 
     /// <summary>Graphics drawn in the last frame (for diagnostics).</summary>
     public int LastDrawCount { get; private set; }
@@ -49,6 +48,8 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
         _frame++;
         var ui = runtime.FindSystem<UiSystem>();
         LastDrawCount = 0;
+        // Labels and pictures are let go even while nothing is on screen.
+        if (_frame % 300 == 0) ForgetDestroyedLabels();
         if (ui is null) return;
         var graphics = ui.Graphics;
         if (graphics.Count == 0) return;
@@ -70,12 +71,14 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
             LastDrawCount++;
         }
         UiDraw.End();
-        if (_frame % 300 == 0) ForgetDestroyedLabels();
+        // The frame's scene and interface are drawn: switching to the pictures' framebuffers now holds up nothing.
+        _pictures.DrawQueued(_fonts, _frame);
     }
 
     public void Unload()
     {
         _textures.Clear();
+        _pictures.Clear();
         _fonts.Unload();
         _layouts.Clear();
         _loaded = false;
@@ -85,7 +88,7 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
 
     private void DrawImage(Image image)
     {
-        var color = UiDraw.ToColor(image.DrawColor);
+        var color = UiDraw.Tint(image.DrawColor);
         if (color.A == 0) return;
         var m = image.RectTransform.LocalToScreen;
         var sprite = image.Sprite;
@@ -173,35 +176,42 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
         if (!layout.Matches(text, fontPx, boxW, boxH)) layout.Build(text, _fonts, fontPx, boxW, boxH);
         layout.LastUsedFrame = _frame;
 
-        float rotation = rt.ScreenRotation;
-        var runs = text.Runs;
-        var topLeft = new Vector2(box.XMin, box.YMax);
-        var shadow = text.ShadowOffset;
-        bool hasShadow = shadow != Vector2.Zero && text.ShadowColor.W > 0f;
-        var shadowPx = Vector2.TransformNormal(shadow, m);
+        var at = new LabelPlacement(Vector2.Transform(new Vector2(box.XMin, box.YMax), m),
+            new Vector2(m.M11, m.M12) / sx, new Vector2(-m.M21, -m.M22) / sy, rt.ScreenRotation);
+        var shadowPx = Vector2.TransformNormal(text.ShadowOffset, m);
+        bool hasShadow = text.ShadowOffset != Vector2.Zero && text.ShadowColor.W > 0f;
         float outlinePx = text.OutlineWidth * sy;
         bool hasOutline = outlinePx > 0.05f && text.OutlineColor.W > 0f;
-        var pieces = layout.Pieces;
-        for (int i = 0; i < pieces.Count; i++)
+        bool upright = at.IsUpright;
+        var whole = new Vector2(MathF.Floor(at.Origin.X), MathF.Floor(at.Origin.Y));
+        var tint = text.StateTint;
+        var look = new LabelLook
         {
-            var p = pieces[i];
-            if (p.Blank) continue;
-            var at = Vector2.Transform(topLeft + new Vector2(p.X / sx, -p.Y / sy), m);
-            var runColor = runs.Count > 0 ? text.RunColor(runs[Math.Min(p.Run, runs.Count - 1)]) : baseColor;
-            float alpha = runColor.W;
-            if (hasShadow)
-                _fonts.Draw(p.Face, p.Utf8, at + shadowPx, rotation, fontPx, UiDraw.ToColor(Faded(text.ShadowColor, alpha)));
-            if (hasOutline)
-            {
-                var oc = UiDraw.ToColor(Faded(text.OutlineColor, alpha));
-                for (int d = 0; d < OutlineDirections.Length; d++)
-                    _fonts.Draw(p.Face, p.Utf8, at + OutlineDirections[d] * outlinePx, rotation, fontPx, oc);
-            }
-            _fonts.Draw(p.Face, p.Utf8, at, rotation, fontPx, UiDraw.ToColor(runColor));
-        }
-    }
+            Layout = layout.Version,
+            FontPx = fontPx,
+            Color = new Vector3(baseColor.X, baseColor.Y, baseColor.Z),
+            Tint = new Vector3(tint.X, tint.Y, tint.Z),
+            OutlineColor = hasOutline ? text.OutlineColor : default,
+            OutlinePx = hasOutline ? outlinePx : 0f,
+            ShadowColor = hasShadow ? text.ShadowColor : default,
+            ShadowPx = hasShadow ? at.ToLocal(shadowPx) : Vector2.Zero,
+            Turned = !upright,
+            Fraction = upright ? at.Origin - whole : Vector2.Zero,
+        };
 
-    private static Vector4 Faded(Vector4 c, float alpha) => new(c.X, c.Y, c.Z, c.W * alpha);
+        // A mirrored or sheared label has no picture: its glyphs stay upright while their places mirror.
+        var picture = at.IsRigid ? _pictures.Find(text, layout, look, _frame) : null;
+        if (picture is null)
+        {
+            LabelPainter.Paint(_fonts, text.Runs, layout, look, baseColor.W, at, hasShadow ? shadowPx : Vector2.Zero);
+            return;
+        }
+        // The picture holds the label at full opacity, premultiplied: its alpha scales all four channels.
+        var topLeft = upright ? whole + picture.Offset : at.Origin + picture.Offset.X * at.Right + picture.Offset.Y * at.Down;
+        UiDraw.Picture(picture.Texture, topLeft, picture.Width * at.Right, picture.Height * at.Down,
+            picture.Width / (float)picture.TextureWidth, picture.Height / (float)picture.TextureHeight,
+            UiDraw.Tint(new Vector4(1f, 1f, 1f, baseColor.W)));
+    }
 
     private void ForgetDestroyedLabels()
     {
@@ -209,5 +219,6 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
         foreach (var (text, layout) in _layouts)
             if (text.IsDestroyed || _frame - layout.LastUsedFrame > 600) _stale.Add(text);
         foreach (var t in _stale) _layouts.Remove(t);
+        _pictures.Forget(_frame);
     }
 }

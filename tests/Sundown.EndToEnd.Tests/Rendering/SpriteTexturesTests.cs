@@ -10,15 +10,12 @@ namespace Sundown.EndToEnd.Tests.Rendering;
 /// it draws with its own colours when shown far smaller than it was painted (a chain that is short or empty
 /// leaves the texture incomplete, and it samples black).
 /// </summary>
+[Collection(HiddenWindowCollection.Name)]
 public sealed class SpriteTexturesTests
 {
     [WindowFact]
     public void A_sprite_shown_at_an_eighth_of_its_size_keeps_its_colours()
     {
-        Assert.Equal(0, setenv("DISPLAY", VirtualScreen.Display, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "sprite textures");
         Assert.True(Raylib.IsWindowReady(), "no window for the textures");
         var textures = new SpriteTextures();
         try
@@ -54,10 +51,6 @@ public sealed class SpriteTexturesTests
         finally
         {
             textures.Clear();
-            Raylib.CloseWindow();
         }
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
 }

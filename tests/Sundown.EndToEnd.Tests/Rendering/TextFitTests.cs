@@ -14,6 +14,7 @@ namespace Sundown.EndToEnd.Tests.Rendering;
 /// its rectangle and the plate it sits on, in the default portrait window and at full-screen sizes. The walk
 /// takes whatever canvases a scene holds (hidden panels too), so new screens are covered without a change here.
 /// </summary>
+[Collection(HiddenWindowCollection.Name)]
 public sealed partial class TextFitTests
 {
     private static readonly (int W, int H)[] Sizes = { (540, 960), (1920, 1080), (2560, 1440) };
@@ -36,26 +37,11 @@ public sealed partial class TextFitTests
     public void Every_label_fits_its_box_and_its_plate_at_every_window_size()
     {
         var failures = new List<string>();
-        // The window library reads the C environment, which the runtime's own copy does not reach.
-        Assert.Equal(0, setenv("DISPLAY", VirtualScreen.Display, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(540, 960, "layout check");
         Assert.True(Raylib.IsWindowReady(), "no window for the fonts");
-        try
-        {
-            using var inspector = new TextFitInspector();
+        using (var inspector = new TextFitInspector())
             foreach (var (name, build, index, online) in Scenes()) Walk(name, build, index, online, inspector, failures);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     private static void Walk(string name, BuildList build, int index, bool online, TextFitInspector inspector, List<string> failures)
     {
