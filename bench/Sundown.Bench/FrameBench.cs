@@ -48,9 +48,23 @@ public static class FrameBench
 
     private sealed class PlainD : PlainSpinner { }
 
+    // The machine is shared: each figure is the median of rounds taken in turn, so a burst of other work that
+    // lands on one measurement does not decide the ratio.
+    private const int Rounds = 5;
+
     public static int Run()
     {
-        double empty = FrameMs(0), busy = FrameMs(1000), plain = PlainLoopMs(1000);
+        var empties = new double[Rounds];
+        var busies = new double[Rounds];
+        var plains = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
+        {
+            empties[r] = FrameMs(0);
+            busies[r] = FrameMs(1000);
+            plains[r] = PlainLoopMs(1000);
+        }
+        double empty = Median(empties), busy = Median(busies), plain = Median(plains);
+        Console.WriteLine($"medians of {Rounds} rounds");
         Console.WriteLine($"empty frame                 {empty * 1000,8:F2} µs");
         Console.WriteLine($"1,000 Update calls          {busy * 1000,8:F2} µs   {busy / Math.Max(empty, 1e-9),6:F1}x the empty frame");
         Console.WriteLine($"plain loop, same 1,000      {plain * 1000,8:F2} µs");
@@ -58,6 +72,12 @@ public static class FrameBench
                           $"   (the visit alone, frame less empty frame: {(busy - empty) / Math.Max(plain, 1e-9):F2}x)");
         Console.WriteLine($"per component               {(busy - empty) * 1e6 / 1000,8:F1} ns");
         return 0;
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     private static double FrameMs(int components)
