@@ -56,10 +56,10 @@ public static class LevelEnvironment
         var rng = new Rng(Seed(level.Id));
         float halfW = level.Ground.Width * 0.5f, halfL = level.Ground.Length * 0.5f;
         var cacti = new InstancedMeshGroup[DesertMeshes.CactusVariants];
-        for (int v = 0; v < cacti.Length; v++) cacti[v] = DesertProps.Scatter("Cacti", DesertMeshes.Cactus(v), 0.5f, parent);
+        for (int v = 0; v < cacti.Length; v++) cacti[v] = DesertProps.Scatter("Cacti", DesertMeshes.Cactus(v), 0.5f, parent, DesertMeshes.FarCactus(v));
         var rocks = new InstancedMeshGroup[DesertMeshes.RockVariants];
         for (int v = 0; v < rocks.Length; v++) rocks[v] = DesertProps.Scatter("Rocks", DesertMeshes.Rock(v), 0.7f, parent);
-        var pears = DesertProps.Scatter("PricklyPears", DesertMeshes.PricklyPear(0), 0.5f, parent);
+        var pears = DesertProps.Scatter("PricklyPears", DesertMeshes.PricklyPear(0), 0.5f, parent, DesertMeshes.FarPricklyPear(0));
         for (int i = 0; i < 70; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;

@@ -62,13 +62,16 @@ public static class DesertProps
         return group;
     }
 
-    /// <summary>Many copies of one mesh in one instanced group, each with a blob shadow of <paramref name="shadowRadius"/>.</summary>
-    public static InstancedMeshGroup Scatter(string name, Mesh mesh, float shadowRadius, Transform? parent = null)
+    /// <summary>Many copies of one mesh in one instanced group, each with a blob shadow of <paramref name="shadowRadius"/>;
+    /// copies far away draw <paramref name="far"/> when one is given.</summary>
+    public static InstancedMeshGroup Scatter(string name, Mesh mesh, float shadowRadius, Transform? parent = null, Mesh? far = null)
     {
         var go = new GameObject(name);
         if (parent is not null) go.Transform.SetParent(parent, false);
         var group = go.AddComponent<InstancedMeshGroup>();
         group.Mesh = mesh;
+        group.FarMesh = far;
+        group.FarDistance = DesertMeshes.FarDistance;
         group.Material = DesertMaterials.Standard;
         group.BlobShadowRadius = shadowRadius;
         return group;

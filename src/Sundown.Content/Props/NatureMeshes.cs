@@ -7,11 +7,12 @@ namespace Sundown.Content.Props;
 /// <summary>Cacti, rocks, the sand ground and the mesas on the horizon.</summary>
 internal static class NatureMeshes
 {
-    /// <summary>A saguaro: a ribbed trunk and up to two bent arms, varied by <paramref name="variant"/>.</summary>
-    public static Mesh Saguaro(int variant)
+    /// <summary>A saguaro: a ribbed trunk and up to two bent arms, varied by <paramref name="variant"/>; a
+    /// <paramref name="detail"/> below 1 makes the coarse copy for far away.</summary>
+    public static Mesh Saguaro(int variant, float detail = 1f)
     {
         var rng = new Rng((ulong)(1000 + variant));
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         float h = rng.Range(2.6f, 4.0f);
         var green = Shade(Cactus, rng.Range(-0.1f, 0.08f));
         b.AddCapsule(new Vector3(0f, h * 0.5f, 0f), 0.27f, h, green, 2, 8);
@@ -27,14 +28,14 @@ internal static class NatureMeshes
                 rotation: Quat.Euler(0f, 0f, 90f));
             b.AddCapsule(elbow + new Vector3(0f, up * 0.5f, 0f), 0.17f, up + 0.34f, Shade(green, -0.05f), 2, 6);
         }
-        return b.ToMesh("Saguaro");
+        return b.ToMesh(detail < 1f ? "Saguaro (far)" : "Saguaro");
     }
 
     /// <summary>A prickly pear: flat pads stacked at angles, with a few red fruits.</summary>
-    public static Mesh PricklyPear(int variant)
+    public static Mesh PricklyPear(int variant, float detail = 1f)
     {
         var rng = new Rng((ulong)(2000 + variant));
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         var pads = new[] { new Vector3(0f, 0.35f, 0f), new Vector3(0.3f, 0.7f, 0.05f), new Vector3(-0.28f, 0.68f, -0.05f),
             new Vector3(0.45f, 1.0f, 0f), new Vector3(-0.05f, 0.95f, 0.1f) };
         foreach (var p in pads)
@@ -44,7 +45,7 @@ internal static class NatureMeshes
         }
         b.AddSphere(new Vector3(0.45f, 1.33f, 0f), 0.06f, BarnRed, 2, 4);
         b.AddSphere(new Vector3(-0.05f, 1.27f, 0.1f), 0.06f, BarnRed, 2, 4);
-        return b.ToMesh("PricklyPear");
+        return b.ToMesh(detail < 1f ? "PricklyPear (far)" : "PricklyPear");
     }
 
     /// <summary>A tuft of dry grass: a few thin leaning blades.</summary>

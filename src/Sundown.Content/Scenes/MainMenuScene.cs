@@ -57,7 +57,7 @@ public static class MainMenuScene
         Solid("Tumbleweed", TownMeshes.Tumbleweed, -1.2f, 4f, 0f);
         Place(DesertProps.Lamp, -5f, 12f, 0f);
         Place(DesertProps.Lamp, 5f, 22f, 180f);
-        var cacti = DesertProps.Scatter("Cacti", DesertMeshes.Cactus(0), 0.5f);
+        var cacti = DesertProps.Scatter("Cacti", DesertMeshes.Cactus(0), 0.5f, far: DesertMeshes.FarCactus(0));
         var rng = new Rng(1849);
         for (int i = 0; i < 24; i++)
         {

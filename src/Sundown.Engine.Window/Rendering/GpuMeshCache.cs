@@ -89,7 +89,8 @@ internal sealed unsafe class GpuMeshCache
         for (int k = 0; k < PrefetchVisits && k < groups.Count && uploads < PrefetchUploads; k++)
         {
             if (_groupCursor >= groups.Count) _groupCursor = 0;
-            uploads += Touch(groups[_groupCursor++].Mesh);
+            var g = groups[_groupCursor++];
+            uploads += Touch(g.Mesh) + Touch(g.FarMesh);
         }
     }
 

@@ -20,7 +20,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     private readonly FrameLighting _lighting = new();
     private readonly EffectBatch _effects = new();
     private readonly SkinnedMeshDrawer _skinned = new();
-    private readonly Dictionary<InstancedMeshGroup, (Matrix4x4[] Data, int Version)> _instanceData =
+    // Per group, this frame's visible copies near the camera and far from it.
+    private readonly Dictionary<InstancedMeshGroup, (Matrix4x4[] Near, Matrix4x4[] Far)> _instanceData =
         new(ReferenceEqualityComparer.Instance);
     private readonly List<InstancedMeshGroup> _staleGroups = new();
     private LitShaderPair? _lit;
@@ -244,7 +245,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         shader.SetSurface(emission, fill, mat.FillBackColor);
     }
 
-    private unsafe void DrawInstancedGroups(RenderWorld world, in ViewSetup view, bool opaque)
+    private void DrawInstancedGroups(RenderWorld world, in ViewSetup view, bool opaque)
     {
         var groups = world.InstancedGroups;
         for (int g = 0; g < groups.Count; g++)
@@ -255,17 +256,24 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             bool groupOpaque = opaqueMesh && grp.Color.W >= 1f && (grp.Material is null || grp.Material.Color.W >= 1f);
             if (groupOpaque != opaque) continue;
             var pair = grp.Material is not null && grp.Material.TryGetFill(out _) ? _instancedCut! : _instanced!;
-            if (!_instanceData.TryGetValue(grp, out var data) || data.Data.Length < grp.Count)
+            if (!_instanceData.TryGetValue(grp, out var data) || data.Near.Length < grp.Count)
             {
-                data = (new Matrix4x4[Math.Max(16, grp.Count)], 0);
+                int size = Math.Max(16, grp.Count);
+                data = (new Matrix4x4[size], new Matrix4x4[size]);
                 _instanceData[grp] = data;
             }
+            // Copies far from the camera cover a few pixels: they take the coarse mesh, when the group has one.
+            var farMesh = grp.FarMesh;
+            RlMesh farGpu = default;
+            bool split = farMesh is not null && _meshes.TryGet(farMesh, out farGpu);
+            float farSq = split ? grp.FarDistance * grp.FarDistance : float.MaxValue;
             // Scattered copies are mostly out of a tall, narrow view: only the visible ones are sent.
             var src = grp.Matrices;
             var localCentre = mesh.Bounds.Center;
             float localRadius = mesh.Bounds.Extents.Length();
-            var dst = data.Data;
-            int visible = 0, lamps = 0;
+            var near = data.Near;
+            var far = data.Far;
+            int nearCount = 0, farCount = 0, lamps = 0;
             bool unlit = grp.Material is not null && grp.Material.Unlit;
             for (int i = 0; i < src.Length; i++)
             {
@@ -274,22 +282,30 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
                 float scale = MatrixScale.Max(m);
                 float radius = localRadius * scale;
                 if (scale < HiddenScale || !view.SphereVisible(centre, radius)) continue;
-                dst[visible++] = Matrix4x4.Transpose(m);
+                if (Vector3.DistanceSquared(centre, view.Position) >= farSq) far[farCount++] = Matrix4x4.Transpose(m);
+                else near[nearCount++] = Matrix4x4.Transpose(m);
                 if (!unlit) lamps |= _lighting.LightsTouching(centre, radius);
             }
-            Culled += src.Length - visible;
-            if (visible == 0) continue;
+            Culled += src.Length - nearCount - farCount;
+            if (nearCount + farCount == 0) continue;
             var color = grp.Color;
             if (grp.Material is not null) color *= grp.Material.Color;
             var shader = pair.For(_lighting, lamps);
             SetSurface(shader, grp.Material, mesh.Bounds);
             shader.SetColor(ToColor(color));
-            fixed (Matrix4x4* p = dst) Raylib.DrawMeshInstanced(gpu, shader.Material, p, visible);
-            DrawCalls++;
-            Triangles += mesh.TriangleCount * visible;
-            Vertices += mesh.VertexCount * visible;
+            DrawCopies(mesh, gpu, shader, near, nearCount);
+            if (farCount > 0) DrawCopies(farMesh!, farGpu, shader, far, farCount);
         }
         if (!opaque && _instanceData.Count > groups.Count * 2 + 8) ForgetStaleGroups(groups);
+    }
+
+    private unsafe void DrawCopies(Mesh mesh, RlMesh gpu, LitShader shader, Matrix4x4[] matrices, int count)
+    {
+        if (count == 0) return;
+        fixed (Matrix4x4* p = matrices) Raylib.DrawMeshInstanced(gpu, shader.Material, p, count);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount * count;
+        Vertices += mesh.VertexCount * count;
     }
 
     private void ForgetStaleGroups(IReadOnlyList<InstancedMeshGroup> live)

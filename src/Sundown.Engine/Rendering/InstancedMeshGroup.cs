@@ -12,6 +12,13 @@ public sealed class InstancedMeshGroup : Behaviour
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>A coarser copy of <see cref="Mesh"/> drawn for the copies <see cref="FarDistance"/> or more from
+    /// the camera, where they cover a few pixels; none draws every copy in full.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Distance from the camera (metres) where <see cref="FarMesh"/> takes over.</summary>
+    public float FarDistance { get; set; } = 60f;
+
     public Material? Material { get; set; }
 
     /// <summary>Multiplies the material's colour.</summary>
@@ -65,6 +72,8 @@ public sealed class InstancedMeshGroup : Behaviour
     {
         if (source is not InstancedMeshGroup g) return;
         Mesh = g.Mesh;
+        FarMesh = g.FarMesh;
+        FarDistance = g.FarDistance;
         Material = g.Material;
         Color = g.Color;
         BlobShadowRadius = g.BlobShadowRadius;
