@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -36,6 +37,11 @@ public sealed class PhysicsSystem : EngineSystem
     // The stack is not exposed; the accessor reaches it without run-time reflection and fails at once if renamed.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref Stack<int> FreeTreeNodesOf(DynamicTree tree);
+
+    // Every step walks the tree's whole table of candidate pairs, empty slots included, and the physics world
+    // starts that table at 16384 slots (128 KB), sized for scenes of thousands of bodies: about 40 us of every
+    // step here, where a level has at most a few hundred pairs. The table still doubles by itself past half full.
+    private const int CandidatePairSlots = 1024;
 
     private World _world = null!;
     private int _bodyVersion, _jointCheckVersion = -1;
@@ -77,8 +83,21 @@ public sealed class PhysicsSystem : EngineSystem
         };
         _world.BroadPhaseFilter = new ContactFilter(Matrix);
         FreeTreeNodesOf(_world.DynamicTree).EnsureCapacity(ReservedFreeTreeNodes);
+        ShrinkCandidatePairs(_world.DynamicTree, CandidatePairSlots);
         Queries = new PhysicsQueries(this);
         Triggers = new TriggerTracker(this);
+    }
+
+    // The table's type is internal to the physics world, so it is reached by reflection, once per world; a
+    // rename fails here, at start-up.
+    private static void ShrinkCandidatePairs(DynamicTree tree, int slots)
+    {
+        const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+        var pairs = typeof(DynamicTree).GetField("potentialPairs", Private)?.GetValue(tree)
+            ?? throw new MissingFieldException(nameof(DynamicTree), "potentialPairs");
+        var resize = pairs.GetType().GetMethod("Resize", Private, [typeof(int)])
+            ?? throw new MissingMethodException(pairs.GetType().Name, "Resize");
+        resize.Invoke(pairs, [slots]);
     }
 
     protected internal override void Shutdown()

@@ -23,6 +23,21 @@ public sealed class DynamicsTests
     }
 
     [Fact]
+    public void A_crowd_of_bodies_with_more_pairs_than_a_small_scene_all_land_on_the_ground()
+    {
+        // 900 spheres in touching rows: well over a thousand candidate pairs, so the pair table has to grow
+        // during the fall; a pair lost on the way leaves a sphere sinking through the ground or its neighbour.
+        using var scene = new PhysicsScene();
+        Ground();
+        var bodies = new List<Rigidbody>();
+        for (int x = 0; x < 30; x++)
+            for (int z = 0; z < 30; z++)
+                bodies.Add(Body(Sphere($"ball {x},{z}", new Vector3(-14.5f + x, 0.6f, -14.5f + z), 0.5f)));
+        scene.Seconds(1f);
+        foreach (var rb in bodies) Assert.InRange(rb.Transform.Position.Y, 0.47f, 0.51f);
+    }
+
+    [Fact]
     public void A_body_under_a_moved_parent_keeps_its_world_pose_from_physics()
     {
         using var scene = new PhysicsScene();
