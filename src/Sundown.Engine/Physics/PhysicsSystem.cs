@@ -81,7 +81,9 @@ public sealed class PhysicsSystem : EngineSystem
             Gravity = new JVector(0f, -9.81f, 0f),
             AllowDeactivation = true,
         };
-        _world.BroadPhaseFilter = new ContactFilter(Matrix);
+        var filter = new ContactFilter(Matrix);
+        _world.BroadPhaseFilter = filter;
+        _world.DynamicTree.Filter = filter.MayTouch;
         FreeTreeNodesOf(_world.DynamicTree).EnsureCapacity(ReservedFreeTreeNodes);
         ShrinkCandidatePairs(_world.DynamicTree, CandidatePairSlots);
         Queries = new PhysicsQueries(this);
@@ -285,6 +287,7 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var pb = _bodies[i];
+            if (pb.LayerChanged()) pb.ReconsiderPairs();
             var rb = pb.Rigidbody;
             if (rb is not null && rb.IsKinematic) pb.FollowTransform(rb, dt);
             else if (pb.TransformMoved(out _, out _))
