@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -20,7 +18,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _colliders = new(128);
     // Membership in the set, order in the list: bodies are built in the order things were enabled, so a run
     // replays the same way every time (hash order of references differs between processes).
-    private readonly HashSet<GameObject> _dirty = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GameObject> _dirty = new(32, ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _dirtyOrder = new(32);
     private readonly List<GameObject> _dirtyScratch = new(32);
     private readonly List<Collider> _colliderScratch = new(4);
@@ -30,18 +28,8 @@ public sealed class PhysicsSystem : EngineSystem
     // A ragdoll bone lying on the ground touches it and a wall or two; eight leaves room to spare.
     private const int ReservedContacts = 8;
 
-    // The tree keeps the nodes of removed shapes for reuse on a stack that grows as corpses' colliders are
-    // switched off, mid-fight; room for a few hundred is reserved with the world.
-    private const int ReservedFreeTreeNodes = 1024;
-
-    // The stack is not exposed; the accessor reaches it without run-time reflection and fails at once if renamed.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
-    private static extern ref Stack<int> FreeTreeNodesOf(DynamicTree tree);
-
-    // Every step walks the tree's whole table of candidate pairs, empty slots included, and the physics world
-    // starts that table at 16384 slots (128 KB), sized for scenes of thousands of bodies: about 40 us of every
-    // step here, where a level has at most a few hundred pairs. The table still doubles by itself past half full.
-    private const int CandidatePairSlots = 1024;
+    // Scenery is touched by every bone of a corpse lying on it: two ragdolls' worth is reserved.
+    private const int ReservedSceneryContacts = 24;
 
     private World _world = null!;
     private int _bodyVersion, _jointCheckVersion = -1;
@@ -84,22 +72,9 @@ public sealed class PhysicsSystem : EngineSystem
         var filter = new ContactFilter(Matrix);
         _world.BroadPhaseFilter = filter;
         _world.DynamicTree.Filter = filter.MayTouch;
-        FreeTreeNodesOf(_world.DynamicTree).EnsureCapacity(ReservedFreeTreeNodes);
-        ShrinkCandidatePairs(_world.DynamicTree, CandidatePairSlots);
+        WorldReserve.Apply(_world);
         Queries = new PhysicsQueries(this);
         Triggers = new TriggerTracker(this);
-    }
-
-    // The table's type is internal to the physics world, so it is reached by reflection, once per world; a
-    // rename fails here, at start-up.
-    private static void ShrinkCandidatePairs(DynamicTree tree, int slots)
-    {
-        const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
-        var pairs = typeof(DynamicTree).GetField("potentialPairs", Private)?.GetValue(tree)
-            ?? throw new MissingFieldException(nameof(DynamicTree), "potentialPairs");
-        var resize = pairs.GetType().GetMethod("Resize", Private, [typeof(int)])
-            ?? throw new MissingMethodException(pairs.GetType().Name, "Resize");
-        resize.Invoke(pairs, [slots]);
     }
 
     protected internal override void Shutdown()
@@ -269,6 +244,7 @@ public sealed class PhysicsSystem : EngineSystem
                 {
                     var body = _world.CreateRigidBody();
                     c.Body = new PhysicsBody(body, go.Transform, null);
+                    c.Body.ReserveContacts(ReservedSceneryContacts);
                     InsertBody(c.Body);
                 }
                 _colliderScratch2.Clear();
