@@ -70,12 +70,33 @@ internal sealed class PhysicsBody
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
-    /// <summary>Drops cached contacts (a collider became a trigger, a group changed) and wakes the body.</summary>
+    /// <summary>Drops cached contacts (a collider became a trigger, a group changed), looks for the body's pairs
+    /// again and wakes the body.</summary>
     public void ForgetContacts()
     {
         if (!Body.IsValid) return;
         Body.ClearContactCache();
+        ReconsiderPairs();
         if (Body.MotionType != MotionType.Static) Body.SetActivationState(true);
+    }
+
+    // The layer the tree's candidate pairs were last judged by; a layer is a plain field of the object, so the
+    // physics system compares it before each step.
+    private int _pairLayer;
+
+    /// <summary>Whether the object's layer changed since the body's pairs were last judged.</summary>
+    public bool LayerChanged() => Transform.GameObject.Layer != _pairLayer;
+
+    /// <summary>Puts the body's shapes back into the tree, which judges their pairs anew (see
+    /// <see cref="ContactFilter"/>): pairs it kept out while they could not touch become candidates.</summary>
+    public void ReconsiderPairs()
+    {
+        _pairLayer = Transform.GameObject.Layer;
+        if (!Body.IsValid) return;
+        var tree = Body.World.DynamicTree;
+        float dt = Time.FixedDeltaTime;
+        for (int i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].Shape is { } shape) tree.Update(shape, dt);
     }
 
     /// <summary>World pose of the body for a pivot pose of the transform.</summary>
@@ -140,6 +161,7 @@ internal sealed class PhysicsBody
         Colliders.Clear();
         var ls = Transform.LossyScale;
         var scale = new Vector3(MathF.Abs(ls.X), MathF.Abs(ls.Y), MathF.Abs(ls.Z));
+        _pairLayer = Transform.GameObject.Layer;
         Vector3 com = Vector3.Zero;
         if (cols.Count == 1) com = cols[0].Center * scale;
         else if (cols.Count > 1)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -19,7 +18,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _colliders = new(128);
     // Membership in the set, order in the list: bodies are built in the order things were enabled, so a run
     // replays the same way every time (hash order of references differs between processes).
-    private readonly HashSet<GameObject> _dirty = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GameObject> _dirty = new(32, ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _dirtyOrder = new(32);
     private readonly List<GameObject> _dirtyScratch = new(32);
     private readonly List<Collider> _colliderScratch = new(4);
@@ -29,13 +28,8 @@ public sealed class PhysicsSystem : EngineSystem
     // A ragdoll bone lying on the ground touches it and a wall or two; eight leaves room to spare.
     private const int ReservedContacts = 8;
 
-    // The tree keeps the nodes of removed shapes for reuse on a stack that grows as corpses' colliders are
-    // switched off, mid-fight; room for a few hundred is reserved with the world.
-    private const int ReservedFreeTreeNodes = 1024;
-
-    // The stack is not exposed; the accessor reaches it without run-time reflection and fails at once if renamed.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
-    private static extern ref Stack<int> FreeTreeNodesOf(DynamicTree tree);
+    // Scenery is touched by every bone of a corpse lying on it: two ragdolls' worth is reserved.
+    private const int ReservedSceneryContacts = 24;
 
     private World _world = null!;
     private int _bodyVersion, _jointCheckVersion = -1;
@@ -75,8 +69,10 @@ public sealed class PhysicsSystem : EngineSystem
             Gravity = new JVector(0f, -9.81f, 0f),
             AllowDeactivation = true,
         };
-        _world.BroadPhaseFilter = new ContactFilter(Matrix);
-        FreeTreeNodesOf(_world.DynamicTree).EnsureCapacity(ReservedFreeTreeNodes);
+        var filter = new ContactFilter(Matrix);
+        _world.BroadPhaseFilter = filter;
+        _world.DynamicTree.Filter = filter.MayTouch;
+        WorldReserve.Apply(_world);
         Queries = new PhysicsQueries(this);
         Triggers = new TriggerTracker(this);
     }
@@ -248,6 +244,7 @@ public sealed class PhysicsSystem : EngineSystem
                 {
                     var body = _world.CreateRigidBody();
                     c.Body = new PhysicsBody(body, go.Transform, null);
+                    c.Body.ReserveContacts(ReservedSceneryContacts);
                     InsertBody(c.Body);
                 }
                 _colliderScratch2.Clear();
@@ -266,6 +263,7 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var pb = _bodies[i];
+            if (pb.LayerChanged()) pb.ReconsiderPairs();
             var rb = pb.Rigidbody;
             if (rb is not null && rb.IsKinematic) pb.FollowTransform(rb, dt);
             else if (pb.TransformMoved(out _, out _))

@@ -23,6 +23,21 @@ public sealed class DynamicsTests
     }
 
     [Fact]
+    public void A_crowd_of_bodies_with_more_pairs_than_a_small_scene_all_land_on_the_ground()
+    {
+        // 900 spheres in touching rows: well over a thousand candidate pairs, so the pair table has to grow
+        // during the fall; a pair lost on the way leaves a sphere sinking through the ground or its neighbour.
+        using var scene = new PhysicsScene();
+        Ground();
+        var bodies = new List<Rigidbody>();
+        for (int x = 0; x < 30; x++)
+            for (int z = 0; z < 30; z++)
+                bodies.Add(Body(Sphere($"ball {x},{z}", new Vector3(-14.5f + x, 0.6f, -14.5f + z), 0.5f)));
+        scene.Seconds(1f);
+        foreach (var rb in bodies) Assert.InRange(rb.Transform.Position.Y, 0.47f, 0.51f);
+    }
+
+    [Fact]
     public void A_body_under_a_moved_parent_keeps_its_world_pose_from_physics()
     {
         using var scene = new PhysicsScene();
@@ -138,6 +153,34 @@ public sealed class DynamicsTests
         scene.Seconds(2f);
         Assert.InRange(ball.Transform.Position.Y, 0.23f, 0.26f);
         Assert.InRange(crate.Transform.Position.Y, 0.33f, 0.36f);
+    }
+
+    [Theory]
+    [InlineData("trigger")]
+    [InlineData("detect collisions")]
+    [InlineData("layer")]
+    public void A_held_body_that_starts_to_collide_where_it_stands_rests_on_the_ground_at_once(string change)
+    {
+        // Like a bone when its enemy dies: a box held still, 5 mm into the ground but kept from colliding with
+        // it, lets go and may collide in the same moment. It has not moved, so only the change itself can bring
+        // its pair with the ground back in time; found a step late, the box has sunk 3 mm by then.
+        using var scene = new PhysicsScene();
+        Ground(layer: 9);
+        PhysicsApi.IgnoreLayerCollision(8, 9);
+        var box = Box("bone", new Vector3(0, 0.245f, 0), new Vector3(0.5f, 0.5f, 0.5f), layer: change == "layer" ? 8 : 0,
+            trigger: change == "trigger");
+        var rb = Body(box, kinematic: true);
+        rb.DetectCollisions = change != "detect collisions";
+        scene.Seconds(0.5f);   // awake still: waking it up would look its pairs up anyway
+        switch (change)
+        {
+            case "trigger": box.GetComponent<BoxCollider>()!.IsTrigger = false; break;
+            case "detect collisions": rb.DetectCollisions = true; break;
+            default: box.Layer = 0; break;
+        }
+        rb.IsKinematic = false;
+        scene.Seconds(0.1f);
+        Assert.InRange(box.Transform.Position.Y, 0.244f, 0.246f);
     }
 
     [Fact]
