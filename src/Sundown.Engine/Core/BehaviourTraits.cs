@@ -8,7 +8,11 @@ namespace Sundown.Engine;
 internal sealed class BehaviourTraits
 {
     private static readonly ConcurrentDictionary<Type, BehaviourTraits> Cache = new();
+    private static readonly MethodInfo OpenInvokerOf =
+        typeof(BehaviourTraits).GetMethod(nameof(OpenInvoker), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private readonly ConcurrentDictionary<string, MethodInfo?> _methods = new();
+    private readonly ConcurrentDictionary<string, Action<Behaviour>> _invokers = new(StringComparer.Ordinal);
     private readonly Type _type;
 
     private BehaviourTraits(Type type)
@@ -36,6 +40,25 @@ internal sealed class BehaviourTraits
         }
         return null;
     });
+
+    /// <summary>A call of the parameterless method <paramref name="name"/> on any behaviour of this type, made once
+    /// per type and name, so a delayed call finds it again without allocating; null when there is none.</summary>
+    public Action<Behaviour>? FindInvoker(string name)
+    {
+        if (_invokers.TryGetValue(name, out var known)) return known;
+        var mi = FindMethod(name);
+        if (mi is null) return null;
+        Action<Behaviour> made;
+        try { made = (Action<Behaviour>)OpenInvokerOf.MakeGenericMethod(mi.DeclaringType!).Invoke(null, new object[] { mi })!; }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null) { throw ex.InnerException; }
+        return _invokers.GetOrAdd(name, made);
+    }
+
+    private static Action<Behaviour> OpenInvoker<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
 
     private static bool Overrides(Type type, string name)
     {
