@@ -27,7 +27,32 @@ internal sealed class BehaviourTraits
     public bool HasFixedUpdate { get; }
     public bool HasLateUpdate { get; }
 
-    public static BehaviourTraits Of(Type type) => Cache.GetOrAdd(type, t => new BehaviourTraits(t));
+    public static BehaviourTraits Of(Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, static t => Make(t));
+
+    private static BehaviourTraits Make(Type type)
+    {
+        var traits = new BehaviourTraits(type);
+        traits.PrepareInvokers();
+        return traits;
+    }
+
+    // The calls of a game type's own parameterless methods are made when its first behaviour is set up, so a
+    // delayed call started in the middle of a fight finds its call without reflection or allocation. The
+    // engine's types, and whatever else is asked for, are found on first use.
+    private void PrepareInvokers()
+    {
+        var engine = typeof(Behaviour).Assembly;
+        for (var t = _type; t is not null && t.Assembly != engine; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsSpecialName || m.ContainsGenericParameters || m.ReturnType != typeof(void) || m.Name.StartsWith('<')) continue;
+                if (m.GetParameters().Length != 0 || _invokers.ContainsKey(m.Name) || FindMethod(m.Name) != m) continue;
+                _invokers.TryAdd(m.Name, MakeInvoker(m));
+            }
+        }
+    }
 
     /// <summary>A parameterless instance method by name (any visibility, searched up the hierarchy).</summary>
     public MethodInfo? FindMethod(string name) => _methods.GetOrAdd(name, n =>
@@ -48,10 +73,13 @@ internal sealed class BehaviourTraits
         if (_invokers.TryGetValue(name, out var known)) return known;
         var mi = FindMethod(name);
         if (mi is null) return null;
-        Action<Behaviour> made;
-        try { made = (Action<Behaviour>)OpenInvokerOf.MakeGenericMethod(mi.DeclaringType!).Invoke(null, new object[] { mi })!; }
+        return _invokers.GetOrAdd(name, MakeInvoker(mi));
+    }
+
+    private static Action<Behaviour> MakeInvoker(MethodInfo method)
+    {
+        try { return (Action<Behaviour>)OpenInvokerOf.MakeGenericMethod(method.DeclaringType!).Invoke(null, new object[] { method })!; }
         catch (TargetInvocationException ex) when (ex.InnerException is not null) { throw ex.InnerException; }
-        return _invokers.GetOrAdd(name, made);
     }
 
     private static Action<Behaviour> OpenInvoker<T>(MethodInfo method) where T : Behaviour

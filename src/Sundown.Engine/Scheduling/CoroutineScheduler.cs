@@ -9,7 +9,7 @@ internal sealed class CoroutineScheduler
     private const int SlotBatch = 32;
 
     private readonly Runtime _runtime;
-    private readonly List<CoroutineSlot> _running = new(64);
+    private readonly List<CoroutineSlot> _running = new(256);
     private readonly Stack<CoroutineSlot> _free = new(SlotBatch);
 
     public CoroutineScheduler(Runtime runtime) => _runtime = runtime;

@@ -13,11 +13,12 @@ internal sealed class InvokeScheduler
         public bool Live;
     }
 
-    // Entries are made in batches, so more calls pending at once than ever before rarely allocate.
+    // Entries are made in batches and the list has room for a busy level's pending calls, so more calls pending
+    // at once than ever before rarely allocate.
     private const int EntryBatch = 32;
 
     private readonly Runtime _runtime;
-    private readonly List<Entry> _entries = new(64);
+    private readonly List<Entry> _entries = new(256);
     private readonly Stack<Entry> _free = new(EntryBatch);
 
     public InvokeScheduler(Runtime runtime) => _runtime = runtime;
