@@ -6,10 +6,10 @@ namespace Sundown.Engine;
 /// slot once its run has ended and left the running list; <see cref="Run"/> counts the runs it has held.</summary>
 internal sealed class CoroutineSlot
 {
-    // The routine being stepped, and under it the ones that started it. Most routines never nest, so the
-    // stack is only made when one does, and kept for the slot's later runs.
+    // The routine being stepped, and under it the ones that started it; slots are reused, so the stack is
+    // made with the slot and a nesting run allocates nothing.
     private IEnumerator? _top;
-    private Stack<IEnumerator>? _below;
+    private readonly Stack<IEnumerator> _below = new(2);
 
     internal int Run;
     internal bool IsRunning;
@@ -29,7 +29,7 @@ internal sealed class CoroutineSlot
     internal void Push(IEnumerator routine)
     {
         if (routine is Routine r) r.Begin();
-        if (_top is not null) (_below ??= new Stack<IEnumerator>(2)).Push(_top);
+        if (_top is not null) _below.Push(_top);
         _top = routine;
         Depth++;
     }
@@ -38,7 +38,7 @@ internal sealed class CoroutineSlot
     {
         (_top as Routine)?.End();
         Depth--;
-        _top = Depth > 0 ? _below!.Pop() : null;
+        _top = Depth > 0 ? _below.Pop() : null;
     }
 
     /// <summary>Ends what is left of the stack (a stopped run).</summary>
