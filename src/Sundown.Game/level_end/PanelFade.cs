@@ -7,7 +7,11 @@ public static class PanelFade
 {
     public const float PanelTime = 0.35f;
 
-    private static readonly RoutinePool<PanelFadeRoutine> Fades = new RoutinePool<PanelFadeRoutine>(static () => new PanelFadeRoutine()).Prepare(4);
+    // Per thread, like the runs that step them.
+    [ThreadStatic] private static RoutinePool<PanelFadeRoutine>? _fades;
+
+    private static RoutinePool<PanelFadeRoutine> Fades =>
+        _fades ??= new RoutinePool<PanelFadeRoutine>(static () => new PanelFadeRoutine()).Prepare(4);
 
     public static IEnumerator In(CanvasGroup? group, float duration, bool interactive = true) =>
         Fade(group, duration, closing: false, interactive);
