@@ -18,23 +18,13 @@ public sealed class EnemyPistolController : Behaviour
     protected override void Start()
     {
         _muzzleFlash = Transform.ChildCount > 1 ? Transform.GetChild(1).GetComponent<ParticleSystem>() : null;
-        PrepareFlash();
+        ParticleStores.Prepare(_muzzleFlash);
         if (!isDuel) return;
         _pistolMesh = Transform.GetChild(0).GameObject;
         EventManager.Instance.ONEnemyDuelShot += ONEnemyDuelShot;
         EventManager.Instance.ONEnemyEquipWeapon += ONEquipWeapon;
         // The drawn revolver stays out of sight until the draw.
         if (onHand) _pistolMesh.SetActive(false);
-    }
-
-    // A particle system makes its store of particles when it first emits: made here, the first shot of a fight
-    // allocates nothing.
-    private void PrepareFlash()
-    {
-        if (_muzzleFlash is null) return;
-        var systems = new List<ParticleSystem>(4);
-        _muzzleFlash.GetComponentsInChildren(systems, includeInactive: true);
-        foreach (var system in systems) system.Emit(0);
     }
 
     /// <summary>Seen and heard for every enemy shot, hit or miss.</summary>
