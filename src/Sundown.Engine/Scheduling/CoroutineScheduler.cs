@@ -5,12 +5,13 @@ namespace Sundown.Engine;
 /// <summary>Runs coroutines: nested enumerators, time waits in scaled or real time, end of frame.</summary>
 internal sealed class CoroutineScheduler
 {
-    // Slots are made in batches, so play that runs more sequences at once than ever before rarely allocates.
+    // Slots are made in batches and the lists have room for a busy level, so play that runs more sequences at
+    // once than ever before rarely allocates.
     private const int SlotBatch = 32;
 
     private readonly Runtime _runtime;
     private readonly List<CoroutineSlot> _running = new(256);
-    private readonly Stack<CoroutineSlot> _free = new(SlotBatch);
+    private readonly Stack<CoroutineSlot> _free = new(256);
 
     public CoroutineScheduler(Runtime runtime) => _runtime = runtime;
 

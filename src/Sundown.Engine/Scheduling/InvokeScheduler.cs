@@ -19,7 +19,7 @@ internal sealed class InvokeScheduler
 
     private readonly Runtime _runtime;
     private readonly List<Entry> _entries = new(256);
-    private readonly Stack<Entry> _free = new(EntryBatch);
+    private readonly Stack<Entry> _free = new(256);
 
     public InvokeScheduler(Runtime runtime) => _runtime = runtime;
 
