@@ -31,7 +31,6 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
     internal BehaviourTraits? TraitsCache;
-    internal Dictionary<string, Action>? InvokeActions;
     internal int RunningCoroutines;
 
     /// <summary>Whether the component takes part in updates. Changing it calls OnEnable / OnDisable.</summary>
@@ -96,12 +95,14 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string methodName) => Runtime.Current?.Invokes.IsPending(this, methodName) ?? false;
 
     /// <summary>Starts a timed sequence; it runs to its first yield at once. It ends when it finishes, when it
-    /// is stopped, or when this object is deactivated or destroyed.</summary>
+    /// is stopped, or when this object is deactivated or destroyed. An iterator method is the plain way to
+    /// write one; per-frame logic starts a reusable <see cref="Routine"/> instead, which allocates nothing.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Require().Coroutines.Start(this, routine);
 
+    /// <summary>Stops the run <paramref name="routine"/> names; nothing for a run that has already ended.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null) Runtime.Current?.Coroutines.Stop(routine);
+        if (routine is { } r) Runtime.Current?.Coroutines.Stop(r);
     }
 
     public void StopAllCoroutines() => Runtime.Current?.Coroutines.StopAll(this);

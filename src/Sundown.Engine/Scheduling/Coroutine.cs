@@ -1,41 +1,32 @@
-using System.Collections;
-
 namespace Sundown.Engine;
 
-/// <summary>A running timed sequence, kept by its starter so it can be stopped.</summary>
-public sealed class Coroutine : YieldInstruction
+/// <summary>
+/// A running timed sequence, kept by its starter so it can be stopped or yielded to be waited for. The
+/// scheduler reuses the place a finished sequence ran in; a handle remembers which run it names, so a handle
+/// kept after its run ended is simply not running and stopping it touches nothing else.
+/// </summary>
+public readonly struct Coroutine : IEquatable<Coroutine>
 {
-    // The routine being stepped, and under it the ones that started it. Most routines never nest, so the
-    // stack is only made when one does: starting a sequence then allocates nothing beyond its handle.
-    private IEnumerator? _top;
-    private Stack<IEnumerator>? _below;
-
-    /// <summary>Routines in the stack: the started one and the nested ones it is waiting through.</summary>
-    internal int Depth { get; private set; }
-
-    internal IEnumerator Top => _top!;
-
-    internal void Push(IEnumerator routine)
+    internal Coroutine(CoroutineSlot slot)
     {
-        if (_top is not null) (_below ??= new Stack<IEnumerator>(2)).Push(_top);
-        _top = routine;
-        Depth++;
+        Slot = slot;
+        Run = slot.Run;
     }
 
-    internal void Pop()
-    {
-        Depth--;
-        _top = Depth > 0 ? _below!.Pop() : null;
-    }
+    internal CoroutineSlot? Slot { get; }
 
-    internal Behaviour Owner = null!;
-    internal WaitKind Wait;
-    internal double WaitUntilTime;
-    internal Coroutine? WaitingOn;
-    internal Func<bool>? Condition;
+    internal int Run { get; }
 
-    internal enum WaitKind { NextFrame, ScaledTime, RealTime, EndOfFrame, FixedStep, Routine, Condition }
+    /// <summary>False once it has finished or was stopped (and for a default handle).</summary>
+    public bool IsRunning => Slot is not null && Slot.Run == Run && Slot.IsRunning;
 
-    /// <summary>False once it has finished or was stopped.</summary>
-    public bool IsRunning { get; internal set; }
+    public bool Equals(Coroutine other) => ReferenceEquals(Slot, other.Slot) && Run == other.Run;
+
+    public override bool Equals(object? obj) => obj is Coroutine other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(Slot, Run);
+
+    public static bool operator ==(Coroutine a, Coroutine b) => a.Equals(b);
+
+    public static bool operator !=(Coroutine a, Coroutine b) => !a.Equals(b);
 }

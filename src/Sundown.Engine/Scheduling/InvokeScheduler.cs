@@ -7,15 +7,19 @@ internal sealed class InvokeScheduler
     {
         public Behaviour Target = null!;
         public string Method = "";
-        public Action Action = null!;
+        public Action<Behaviour> Action = null!;
         public double Due;
         public float Repeat;
         public bool Live;
     }
 
+    // Entries are made in batches and the list has room for a busy level's pending calls, so more calls pending
+    // at once than ever before rarely allocate.
+    private const int EntryBatch = 32;
+
     private readonly Runtime _runtime;
-    private readonly List<Entry> _entries = new(64);
-    private readonly Stack<Entry> _free = new();
+    private readonly List<Entry> _entries = new(256);
+    private readonly Stack<Entry> _free = new(256);
 
     public InvokeScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -25,7 +29,9 @@ internal sealed class InvokeScheduler
     {
         if (target.IsDestroyed) return;
         var action = Resolve(target, method);
-        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        if (_free.Count == 0)
+            for (int i = 0; i < EntryBatch; i++) _free.Push(new Entry());
+        var e = _free.Pop();
         e.Target = target;
         e.Method = method;
         e.Action = action;
@@ -35,16 +41,9 @@ internal sealed class InvokeScheduler
         _entries.Add(e);
     }
 
-    private static Action Resolve(Behaviour target, string method)
-    {
-        target.InvokeActions ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (target.InvokeActions.TryGetValue(method, out var a)) return a;
-        var mi = target.Traits.FindMethod(method)
-                 ?? throw new MissingMethodException($"{target.GetType().Name} has no parameterless method '{method}' to invoke");
-        a = (Action)Delegate.CreateDelegate(typeof(Action), target, mi);
-        target.InvokeActions[method] = a;
-        return a;
-    }
+    private static Action<Behaviour> Resolve(Behaviour target, string method) =>
+        target.Traits.FindInvoker(method)
+        ?? throw new MissingMethodException($"{target.GetType().Name} has no parameterless method '{method}' to invoke");
 
     public void Cancel(Behaviour target, string? method)
     {
@@ -78,7 +77,7 @@ internal sealed class InvokeScheduler
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Live = false;
             long before = AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : -1;
-            try { e.Action(); }
+            try { e.Action(e.Target); }
             catch (Exception ex) { _runtime.ReportException(e.Target, "Invoke " + e.Method, ex); }
             if (before >= 0 && AllocationProbe.Enabled)
                 AllocationProbe.Record("Invoke", e.Target.GetType(), e.Method, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -13,6 +13,16 @@ public sealed class CinematicBoss : Behaviour
     public Text? pistolText;
     public Text? moneyText;
 
+    // The fades' call-backs are made once, not at each fade.
+    private Action<float>? _setPistolTextAlpha;
+    private Action<float>? _setMoneyTextAlpha;
+
+    protected override void Awake()
+    {
+        _setPistolTextAlpha = SetPistolTextAlpha;
+        _setMoneyTextAlpha = SetMoneyTextAlpha;
+    }
+
     /// <summary>The cut-scene's animation event.</summary>
     public void EnablePistol()
     {
@@ -32,7 +42,7 @@ public sealed class CinematicBoss : Behaviour
         if (pistolText is not null)
         {
             pistolText.Transform.LocalScale = Vector3.One;
-            Tween.Value(1f, 0f, 1f, SetPistolTextAlpha).SetDelay(0.5f).SetTarget(this);
+            Tween.Value(1f, 0f, 1f, _setPistolTextAlpha ??= SetPistolTextAlpha).SetDelay(0.5f).SetTarget(this);
             Tween.MoveLocalY(pistolText.Transform, FloatToY, 1f).SetDelay(0.5f);
         }
         Invoke(nameof(ActivateMoneyText), 1f);
@@ -42,7 +52,7 @@ public sealed class CinematicBoss : Behaviour
     {
         if (moneyText is null) return;
         moneyText.Transform.LocalScale = Vector3.One;
-        Tween.Value(1f, 0f, 1f, SetMoneyTextAlpha).SetTarget(this);
+        Tween.Value(1f, 0f, 1f, _setMoneyTextAlpha ??= SetMoneyTextAlpha).SetTarget(this);
         Tween.MoveLocalY(moneyText.Transform, FloatToY, 1f).SetDelay(0.5f);
     }
 

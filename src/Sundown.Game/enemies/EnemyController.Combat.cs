@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Managers;
 using Sundown.Engine;
@@ -30,7 +29,7 @@ public sealed partial class EnemyController
         // move on after its next one.
         if (_attackCount < character.shotCountPerPosition) return;
         _isChangingPosition = true;
-        patrolRoutine = StartCoroutine(TargetPointRoutine());
+        patrolRoutine = StartCoroutine(Repositions.Rent());
     }
 
     /// <summary>Whether the ray from the enemy's eyes to the player's chest reaches his damage taker first;
@@ -49,11 +48,18 @@ public sealed partial class EnemyController
         return hit.Collider.GetComponent<CharacterDamageTaker>() is not null;
     }
 
-    private IEnumerator TargetPointRoutine()
+    internal WaitForSeconds RepositionWait => _repositionWait;
+
+    /// <summary>The first part of a move to the other point; false when the enemy has calmed down meanwhile.</summary>
+    internal bool BeginReposition()
     {
-        if (_behaviour == EnemyBehaviour.Patrol) yield break;
+        if (_behaviour == EnemyBehaviour.Patrol) return false;
         _animation?.SetMoving(true);
-        yield return _repositionWait;
+        return true;
+    }
+
+    internal void RunToFartherPoint()
+    {
         // Run to the point it is not standing at. The patrol index names the next patrol leg, so stepping it
         // would pick the point under its feet whenever the enemy had just arrived (or never left, if static).
         int target = FartherPatrolPoint();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Managers;
 using Sundown.Engine;
@@ -62,6 +61,9 @@ public sealed partial class EnemyController : Behaviour
     private Quaternion _lastRotation = Quaternion.Identity;
 
     private readonly WaitForSeconds _repositionWait = new(0.5f);
+    private RoutinePool<EnemyReposition>? _repositions;
+
+    private RoutinePool<EnemyReposition> Repositions => _repositions ??= new RoutinePool<EnemyReposition>(() => new EnemyReposition(this));
 
     public bool IsBoss => isBoss;
     public bool IsMidBoss => isMidBoss;
@@ -104,6 +106,7 @@ public sealed partial class EnemyController : Behaviour
         _movement = GetComponent<EnemyMovement>();
         _enemyHealth = GetComponent<EnemyHealth>();
         _pistol = GetComponentInChildren<EnemyPistolController>();
+        Repositions.Prepare(1);
 
         _patrolPoints[0] = Transform.Position + Transform.Forward * patrolRange;
         _patrolPoints[1] = Transform.Position;

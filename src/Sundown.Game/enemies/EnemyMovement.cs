@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sundown.Engine;
 
@@ -30,6 +29,9 @@ public sealed class EnemyMovement : Behaviour
 
     private readonly WaitForSeconds _facingWait = new(2f);
     private readonly WaitForSeconds _nextLegWait = new(2f);
+    private RoutinePool<EnemyRunEnd>? _runEnds;
+
+    private RoutinePool<EnemyRunEnd> RunEnds => _runEnds ??= new RoutinePool<EnemyRunEnd>(() => new EnemyRunEnd(this));
 
     public bool IsDead => _isDead;
     public bool IsMoving => _isMoving;
@@ -42,6 +44,8 @@ public sealed class EnemyMovement : Behaviour
         _controller = GetComponent<EnemyController>();
         _animation = GetComponent<EnemyAnimation>();
         _agent = GetComponent<NavMeshAgent>();
+        // Two runs' ends can overlap: a new run may end while the last one's pause still runs.
+        RunEnds.Prepare(2);
     }
 
     /// <summary>Calm walk to a patrol point: turn toward it for 2 s, then walk.</summary>
@@ -170,30 +174,42 @@ public sealed class EnemyMovement : Behaviour
         SlowDownAfterRunning();
     }
 
-    public void SlowDownAfterRunning() => _movementStopRoutine = StartCoroutine(SlowDownRoutine(0.25f));
-
-    private IEnumerator SlowDownRoutine(float duration)
+    public void SlowDownAfterRunning()
     {
-        float c = 0f;
-        while (c <= duration)
-        {
-            _animation?.SetMoveSpeed(1f - Easings.QuadEaseOut(c, 0f, 1f, duration));
-            c += Time.DeltaTime;
-            yield return null;
-        }
-        if (_onAlarm)
-        {
-            if (_targetTransform is not null)
-                _moveDirection = EnemyDirection.Normalized(_targetTransform.Position - Transform.Position);
-            _canRotateForward = true;
-            yield return _facingWait;
-            _controller?.ONPositionChanged();
-        }
+        var end = RunEnds.Rent();
+        end.Duration = 0.25f;
+        _movementStopRoutine = StartCoroutine(end);
+    }
+
+    internal WaitForSeconds FacingWait => _facingWait;
+
+    internal WaitForSeconds NextLegWait => _nextLegWait;
+
+    internal void EaseRunDown(float elapsed, float duration) =>
+        _animation?.SetMoveSpeed(1f - Easings.QuadEaseOut(elapsed, 0f, 1f, duration));
+
+    /// <summary>An alarmed enemy turns to the player after a run; false for a calm one.</summary>
+    internal bool FaceTargetAfterRun()
+    {
+        if (!_onAlarm) return false;
+        if (_targetTransform is not null)
+            _moveDirection = EnemyDirection.Normalized(_targetTransform.Position - Transform.Position);
+        _canRotateForward = true;
+        return true;
+    }
+
+    internal void ReportPositionChanged() => _controller?.ONPositionChanged();
+
+    internal void StandAfterRun()
+    {
         _animation?.SetMoveSpeed(0f);
         _canRotateForward = false;
         _animation?.SetMoving(false);
         if (_controller is not null) _controller.IsChangingPosition = false;
-        yield return _nextLegWait;
+    }
+
+    internal void AfterRunEnded()
+    {
         if (!_onAlarm) _controller?.PickAPatrolPoint();
         _movementStopRoutine = null;
     }

@@ -161,6 +161,8 @@ public sealed class EndSummary : Behaviour
         _rewardAmount = _killCount * _killReward + _headshotCount * _headshotReward;
         Managers.EventManager.Instance.OnONSendLevelReward(_rewardAmount);
         SetReward(_rewardAmount);
+        // The advert button's labels are made now, not when its row shows in the middle of the opening.
+        _buttonRow?.GetComponentInChildren<RewardText>(includeInactive: true)?.PrepareTexts(_rewardAmount);
         StartCoroutine(OpeningRoutine());
     }
 

@@ -7,26 +7,27 @@ public static class PanelFade
 {
     public const float PanelTime = 0.35f;
 
-    public static IEnumerator In(CanvasGroup? group, float duration, bool interactive = true)
-    {
-        for (float t = 0f; t <= duration; t += Time.DeltaTime)
-        {
-            if (group is not null) group.Alpha = Easings.QuadEaseOut(t, 0f, 1f, duration);
-            yield return null;
-        }
-        Set(group, 1f, interactive);
-    }
+    // Per thread, like the runs that step them.
+    [ThreadStatic] private static RoutinePool<PanelFadeRoutine>? _fades;
+
+    private static RoutinePool<PanelFadeRoutine> Fades =>
+        _fades ??= new RoutinePool<PanelFadeRoutine>(static () => new PanelFadeRoutine()).Prepare(4);
+
+    public static IEnumerator In(CanvasGroup? group, float duration, bool interactive = true) =>
+        Fade(group, duration, closing: false, interactive);
 
     /// <summary>Fades from the group's present alpha, so closing a panel that is not up never flashes it.</summary>
-    public static IEnumerator Out(CanvasGroup? group, float duration)
+    public static IEnumerator Out(CanvasGroup? group, float duration) => Fade(group, duration, closing: true, interactive: false);
+
+    // Run it at once (start or yield it): the fade goes back to the pool when it ends.
+    private static PanelFadeRoutine Fade(CanvasGroup? group, float duration, bool closing, bool interactive)
     {
-        float from = group?.Alpha ?? 0f;
-        for (float t = 0f; t <= duration && from > 0f; t += Time.DeltaTime)
-        {
-            if (group is not null) group.Alpha = from * (1f - Easings.QuadEaseOut(t, 0f, 1f, duration));
-            yield return null;
-        }
-        Set(group, 0f, false);
+        var fade = Fades.Rent();
+        fade.Group = group;
+        fade.Duration = duration;
+        fade.Closing = closing;
+        fade.Interactive = interactive;
+        return fade;
     }
 
     public static void Set(CanvasGroup? group, float alpha, bool interactive)

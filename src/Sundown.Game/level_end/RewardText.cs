@@ -17,8 +17,10 @@ public sealed class RewardText : Behaviour
     private int _baseReward;
     private bool _canSwitchText;
     private float _nextCheck;
-    // One string per multiplier, made when the button shows: the refresh itself builds none.
+    // One string per multiplier, made when the level's reward is known (or when the button shows): the
+    // refresh itself builds none.
     private readonly string[] _texts = new string[MaxMultiplier + 1];
+    private int _textsFor = -1;
 
     public string Shown => _rewardTextLabel?.Value ?? "";
 
@@ -29,12 +31,20 @@ public sealed class RewardText : Behaviour
         if (button is not null && button.ChildCount > 4) _adRoulette = button.GetChild(4).GetComponent<AdRoulette>();
         _summary = button?.Parent?.Parent?.GetComponent<EndSummary>();
         _baseReward = _summary?.GetRewardAmount() ?? 0;
-        for (int m = 0; m <= MaxMultiplier; m++) _texts[m] = "$" + (_baseReward * m).ToString(CultureInfo.InvariantCulture);
+        PrepareTexts(_baseReward);
         _canSwitchText = false;
         _nextCheck = 0f;
         if (_rewardTextLabel is not null) _rewardTextLabel.Value = _texts[_adRoulette?.GetMultiplier() ?? 2];
         CancelInvoke(nameof(AllowSwitch));
         Invoke(nameof(AllowSwitch), SwitchDelay);
+    }
+
+    /// <summary>Makes the labels for a level reward of <paramref name="baseReward"/>, unless they are made already.</summary>
+    public void PrepareTexts(int baseReward)
+    {
+        if (_textsFor == baseReward) return;
+        _textsFor = baseReward;
+        for (int m = 0; m <= MaxMultiplier; m++) _texts[m] = "$" + (baseReward * m).ToString(CultureInfo.InvariantCulture);
     }
 
     public void AllowSwitch() => _canSwitchText = true;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Managers;
 using Sundown.Engine;
@@ -22,7 +21,7 @@ public sealed class CharacterMovement : Behaviour
     private const float SlowDownTime = 0.5f;
     private const float TurnRate = 2f;
     private const float SideTestDistance = 1f;
-    private static readonly WaitForSeconds SettleWait = new(0.5f);
+    private static readonly WaitForSeconds Settle = new(0.5f);
 
     /// <summary>Duration of the sideways lean tween, seconds.</summary>
     public float rotationMoveSpeed = 0.25f;
@@ -54,6 +53,9 @@ public sealed class CharacterMovement : Behaviour
     private bool _isReloading;
     private bool _isUsingBow;
     private bool _isDead;
+    private RoutinePool<CoverArrival>? _arrivals;
+
+    private RoutinePool<CoverArrival> Arrivals => _arrivals ??= new RoutinePool<CoverArrival>(() => new CoverArrival(this));
 
     public LayerMask EnvironmentLayer
     {
@@ -77,6 +79,7 @@ public sealed class CharacterMovement : Behaviour
         events.ONPointerUp += ONPointerUp;
         events.ONPlayerReloading += ONPlayerReloading;
         events.ONWeaponSwitch += ONWeaponSwitch;
+        Arrivals.Prepare(1);
         // The route is registered by the level during its own set-up.
         Invoke(nameof(CacheComponents), CacheDelay);
     }
@@ -161,22 +164,25 @@ public sealed class CharacterMovement : Behaviour
         _isMoving = false;
         _canRotateForward = true;
         StopAgent();
-        StartCoroutine(SlowDownRoutine(SlowDownTime));
+        var arrival = Arrivals.Rent();
+        arrival.Duration = SlowDownTime;
+        StartCoroutine(arrival);
     }
 
-    private IEnumerator SlowDownRoutine(float duration)
+    internal WaitForSeconds SettleWait => Settle;
+
+    internal void EaseRunDown(float elapsed, float duration) =>
+        _animation?.SetMoveSpeed(1f - Easings.QuadEaseOut(elapsed, 0f, 1f, duration));
+
+    internal void TakeCover()
     {
-        float c = 0f;
-        while (c <= duration)
-        {
-            _animation?.SetMoveSpeed(1f - Easings.QuadEaseOut(c, 0f, 1f, duration));
-            c += Time.DeltaTime;
-            yield return null;
-        }
         DecideShootingSide();
         _animation?.SetMoveSpeed(0f);
         _animation?.SetTakeCover(true);
-        yield return SettleWait;
+    }
+
+    internal void ReadyAtCover()
+    {
         _canRotateForward = false;
         EventManager.Instance.OnONActionPoint(true);
     }

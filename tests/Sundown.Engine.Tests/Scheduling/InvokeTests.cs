@@ -99,4 +99,27 @@ public sealed class InvokeTests
         var ex = Assert.Throws<MissingMethodException>(() => NewTimer().Invoke("Nope", 1f));
         Assert.Contains("Nope", ex.Message);
     }
+
+    private class Base : Behaviour
+    {
+        public int Fired;
+        private void Fire() => Fired++;
+    }
+
+    private sealed class Derived : Base { }
+
+    [Fact]
+    public void A_call_found_once_per_type_reaches_each_instance_and_methods_of_a_base_class()
+    {
+        using var run = TestRun.Start();
+        var a = new GameObject("a").AddComponent<Derived>();
+        var b = new GameObject("b").AddComponent<Derived>();
+        var c = new GameObject("c").AddComponent<Base>();
+        a.Invoke("Fire", 0f);
+        b.Invoke("Fire", 0f);
+        b.Invoke("Fire", 0.5f);
+        c.Invoke("Fire", 0f);
+        run.Seconds(1f);
+        Assert.Equal((1, 2, 1), (a.Fired, b.Fired, c.Fired));
+    }
 }
