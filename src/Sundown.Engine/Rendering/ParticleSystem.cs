@@ -176,6 +176,9 @@ public sealed class ParticleSystem : Behaviour
         if (PlayOnAwake) PlaySelf();
     }
 
+    // The store is made once the object is set up (its size is set by then), not at the first burst mid-fight.
+    protected override void Start() => EnsurePool();
+
     protected override void OnDisable() => Runtime.Current?.FindSystem<RenderWorld>()?.Remove(this);
 
     private void Collect()
