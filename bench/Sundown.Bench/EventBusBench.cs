@@ -15,6 +15,8 @@ public static class EventBusBench
         public void OnShot(int zone) => Heard += zone;
     }
 
+    private const int Rounds = 7;
+
     public static int Run()
     {
         using var runtime = new Runtime(new RuntimeOptions { BuildList = new BuildList().Add("bench", () => { }) });
@@ -32,8 +34,14 @@ public static class EventBusBench
                 plain += l.OnShot;
             }
             int calls = 2_000_000 / n;
-            double raise = Measure.NanosPerCall(() => bus.OnONBulletShot(1), calls);
-            double direct = Measure.NanosPerCall(() => plain!(1), calls);
+            // The two are timed in turn, round after round, and each keeps its best: a shared machine's slow
+            // spell then touches both alike instead of one of them.
+            double raise = double.MaxValue, direct = double.MaxValue;
+            for (int round = 0; round < Rounds; round++)
+            {
+                raise = Math.Min(raise, Measure.NanosPerCall(() => bus.OnONBulletShot(1), calls, rounds: 1));
+                direct = Math.Min(direct, Measure.NanosPerCall(() => plain!(1), calls, rounds: 1));
+            }
             Console.WriteLine($"{n,8}  {raise,12:F1}  {direct,17:F1}  {raise / direct,5:F2}");
         }
         return 0;
