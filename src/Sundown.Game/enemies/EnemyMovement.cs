@@ -185,8 +185,7 @@ public sealed class EnemyMovement : Behaviour
 
     internal WaitForSeconds NextLegWait => _nextLegWait;
 
-    internal void EaseRunDown(float elapsed, float duration) =>
-        _animation?.SetMoveSpeed(1f - Easings.QuadEaseOut(elapsed, 0f, 1f, duration));
+    internal void SetRunSpeed(float speed) => _animation?.SetMoveSpeed(speed);
 
     /// <summary>An alarmed enemy turns to the player after a run; false for a calm one.</summary>
     internal bool FaceTargetAfterRun()

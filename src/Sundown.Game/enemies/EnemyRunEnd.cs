@@ -7,28 +7,20 @@ namespace ThirdPerson;
 /// over <see cref="Duration"/>; an alarmed enemy then faces the player for a while and reports its new
 /// position; the enemy stands, and after a pause a calm one walks its next patrol leg.
 /// </summary>
-internal sealed class EnemyRunEnd : Routine
+internal sealed class EnemyRunEnd : RunEndRoutine
 {
     private readonly EnemyMovement _movement;
-    private float _elapsed;
 
     public EnemyRunEnd(EnemyMovement movement) => _movement = movement;
 
-    public float Duration;
-
-    protected override void OnBegin() => _elapsed = 0f;
+    protected override void SetRunSpeed(float speed) => _movement.SetRunSpeed(speed);
 
     protected override bool Next()
     {
         switch (Step)
         {
             case 0:
-                if (_elapsed <= Duration)
-                {
-                    _movement.EaseRunDown(_elapsed, Duration);
-                    _elapsed += Time.DeltaTime;
-                    return Yield(null);
-                }
+                if (EaseDown()) return Yield(null);
                 if (_movement.FaceTargetAfterRun())
                 {
                     Step = 1;

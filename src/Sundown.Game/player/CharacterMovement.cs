@@ -171,8 +171,7 @@ public sealed class CharacterMovement : Behaviour
 
     internal WaitForSeconds SettleWait => Settle;
 
-    internal void EaseRunDown(float elapsed, float duration) =>
-        _animation?.SetMoveSpeed(1f - Easings.QuadEaseOut(elapsed, 0f, 1f, duration));
+    internal void SetRunSpeed(float speed) => _animation?.SetMoveSpeed(speed);
 
     internal void TakeCover()
     {
