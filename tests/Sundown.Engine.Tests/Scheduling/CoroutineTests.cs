@@ -5,21 +5,8 @@ namespace Sundown.Engine.Tests.Scheduling;
 
 public sealed class CoroutineTests
 {
-    private sealed class Host : Behaviour
+    private sealed class Host : SequenceLog
     {
-        public readonly List<string> Log = new();
-
-        public void Mark(string what) => Log.Add($"{what}@{Time.FrameCount}");
-
-        public IEnumerator Frames(string name, int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                yield return null;
-                Mark(name);
-            }
-        }
-
         public IEnumerator Wait(string name, YieldInstruction wait)
         {
             yield return wait;
