@@ -10,14 +10,18 @@ namespace Sundown.EndToEnd.Tests.Infrastructure;
 /// </summary>
 public sealed class WindowProcess : IDisposable
 {
-    private readonly Process _process;
-    private readonly StringBuilder _output, _error;
+    // The window library's words when the X server turned its connection away.
+    private const string DisplayRefused = "Failed to open display";
 
-    private WindowProcess(Process process, StringBuilder output, StringBuilder error, string display)
+    private readonly ProcessStartInfo _start;
+    private Process _process;
+    private StringBuilder _output, _error;
+    private bool _startedAgain;
+
+    private WindowProcess(ProcessStartInfo start, string display)
     {
-        _process = process;
-        _output = output;
-        _error = error;
+        _start = start;
+        _process = ProgramRun.Start(start, out _output, out _error);
         Display = display;
     }
 
@@ -32,8 +36,7 @@ public sealed class WindowProcess : IDisposable
     public static WindowProcess Start(string workingDirectory, params string[] args)
     {
         var display = VirtualScreen.Display;
-        var process = ProgramRun.Start(ProgramRun.StartInfo(args, display, workingDirectory), out var output, out var error);
-        return new WindowProcess(process, output, error, display);
+        return new WindowProcess(ProgramRun.StartInfo(args, display, workingDirectory), display);
     }
 
     /// <summary>The id of the program's window once it is shown.</summary>
@@ -42,13 +45,36 @@ public sealed class WindowProcess : IDisposable
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
-            if (_process.HasExited) throw new InvalidOperationException($"the program ended before its window was found: {Result()}");
+            if (_process.HasExited)
+            {
+                if (!StartAgainIfRefused()) throw new InvalidOperationException($"the program ended before its window was found: {Result()}");
+                continue;
+            }
             var (code, output) = Xdotool(TimeSpan.FromSeconds(5), "search", "--onlyvisible", "--name", "^Sundown$");
             var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             if (code == 0 && first.Length > 0) return first[0];
             Thread.Sleep(100);
         }
         throw new TimeoutException($"no window named 'Sundown' appeared within {timeout.TotalSeconds} s");
+    }
+
+    // The virtual screen now and then turns a new client away for a moment, though it took the program's own
+    // display check an instant before; the program then ends without a window. That start, once, is tried again
+    // rather than failing the test on the screen.
+    private bool StartAgainIfRefused()
+    {
+        // Waiting once more lets the output readers finish.
+        _process.WaitForExit();
+        bool refused;
+        lock (_output) lock (_error)
+            refused = _output.ToString().Contains(DisplayRefused, StringComparison.Ordinal) ||
+                      _error.ToString().Contains(DisplayRefused, StringComparison.Ordinal);
+        if (!refused || _startedAgain) return false;
+        _startedAgain = true;
+        _process.Dispose();
+        Thread.Sleep(500);
+        _process = ProgramRun.Start(_start, out _output, out _error);
+        return true;
     }
 
     /// <summary>The window's position and size on the screen.</summary>
