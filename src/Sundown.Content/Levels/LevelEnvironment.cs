@@ -59,7 +59,7 @@ public static class LevelEnvironment
         for (int v = 0; v < cacti.Length; v++) cacti[v] = DesertProps.Scatter("Cacti", DesertMeshes.Cactus(v), 0.5f, parent, DesertMeshes.FarCactus(v));
         var rocks = new InstancedMeshGroup[DesertMeshes.RockVariants];
         for (int v = 0; v < rocks.Length; v++) rocks[v] = DesertProps.Scatter("Rocks", DesertMeshes.Rock(v), 0.7f, parent);
-        var pears = DesertProps.Scatter("PricklyPears", DesertMeshes.PricklyPear(0), 0.5f, parent, DesertMeshes.FarPricklyPear(0));
+        var pears = DesertProps.Scatter("PricklyPears", DesertMeshes.PricklyPear(0), 0.5f, parent);
         for (int i = 0; i < 70; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;

@@ -28,9 +28,8 @@ public static class DesertMeshes
     private static readonly Lazy<Mesh> BanditMesh = new(() => PlaceholderCharacterMeshes.Build(PlaceholderCharacterMeshes.Bandit, "BanditPlaceholder"));
     private static readonly Lazy<Mesh> BossMesh = new(() => PlaceholderCharacterMeshes.Build(PlaceholderCharacterMeshes.Boss, "BossPlaceholder"));
     private static readonly Lazy<Mesh>[] Cacti = MakeVariants(CactusVariants, v => NatureMeshes.Saguaro(v));
-    private static readonly Lazy<Mesh>[] Pears = MakeVariants(2, v => NatureMeshes.PricklyPear(v));
+    private static readonly Lazy<Mesh>[] Pears = MakeVariants(2, NatureMeshes.PricklyPear);
     private static readonly Lazy<Mesh>[] FarCacti = MakeVariants(CactusVariants, v => NatureMeshes.Saguaro(v, FarDetail));
-    private static readonly Lazy<Mesh>[] FarPears = MakeVariants(2, v => NatureMeshes.PricklyPear(v, FarDetail));
     private static readonly Lazy<Mesh>[] Rocks = MakeVariants(RockVariants, NatureMeshes.Rock);
     private static readonly Lazy<Mesh>[] Grass = MakeVariants(3, NatureMeshes.DryGrass);
 
@@ -55,11 +54,12 @@ public static class DesertMeshes
     public static Mesh BanditPlaceholder => BanditMesh.Value;
     public static Mesh BossPlaceholder => BossMesh.Value;
 
-    /// <summary>Share of the round shapes' segments in the scattered plants' far copies.</summary>
+    /// <summary>Share of the round shapes' segments in the scattered saguaros' far copies.</summary>
     public const float FarDetail = 0.5f;
 
-    /// <summary>Distance (metres) from which scattered plants draw their far copies: a saguaro there stands under
-    /// 60 pixels tall and a few wide.</summary>
+    /// <summary>Distance (metres) from which scattered saguaros draw their far copies: one there stands under
+    /// 60 pixels tall and a few wide. Prickly pears keep their full shape: a coarser pad shows even a few pixels
+    /// across.</summary>
     public const float FarDistance = 60f;
 
     /// <summary>A saguaro; the variant wraps around.</summary>
@@ -69,8 +69,6 @@ public static class DesertMeshes
     public static Mesh FarCactus(int variant) => FarCacti[Wrap(variant, FarCacti.Length)].Value;
 
     public static Mesh PricklyPear(int variant) => Pears[Wrap(variant, Pears.Length)].Value;
-
-    public static Mesh FarPricklyPear(int variant) => FarPears[Wrap(variant, FarPears.Length)].Value;
 
     /// <summary>A boulder about a metre across; the variant wraps around.</summary>
     public static Mesh Rock(int variant) => Rocks[Wrap(variant, Rocks.Length)].Value;

@@ -32,10 +32,10 @@ internal static class NatureMeshes
     }
 
     /// <summary>A prickly pear: flat pads stacked at angles, with a few red fruits.</summary>
-    public static Mesh PricklyPear(int variant, float detail = 1f)
+    public static Mesh PricklyPear(int variant)
     {
         var rng = new Rng((ulong)(2000 + variant));
-        var b = new MeshBuilder { Detail = detail };
+        var b = new MeshBuilder();
         var pads = new[] { new Vector3(0f, 0.35f, 0f), new Vector3(0.3f, 0.7f, 0.05f), new Vector3(-0.28f, 0.68f, -0.05f),
             new Vector3(0.45f, 1.0f, 0f), new Vector3(-0.05f, 0.95f, 0.1f) };
         foreach (var p in pads)
@@ -45,7 +45,7 @@ internal static class NatureMeshes
         }
         b.AddSphere(new Vector3(0.45f, 1.33f, 0f), 0.06f, BarnRed, 2, 4);
         b.AddSphere(new Vector3(-0.05f, 1.27f, 0.1f), 0.06f, BarnRed, 2, 4);
-        return b.ToMesh(detail < 1f ? "PricklyPear (far)" : "PricklyPear");
+        return b.ToMesh("PricklyPear");
     }
 
     /// <summary>A tuft of dry grass: a few thin leaning blades.</summary>

@@ -88,7 +88,7 @@ public static class DesertShowcaseScene
         for (int v = 0; v < cacti.Length; v++) cacti[v] = DesertProps.Scatter("Cacti", DesertMeshes.Cactus(v), 0.5f, far: DesertMeshes.FarCactus(v));
         var rocks = new InstancedMeshGroup[DesertMeshes.RockVariants];
         for (int v = 0; v < rocks.Length; v++) rocks[v] = DesertProps.Scatter("Rocks", DesertMeshes.Rock(v), 0.7f);
-        var pears = DesertProps.Scatter("PricklyPears", DesertMeshes.PricklyPear(0), 0.5f, far: DesertMeshes.FarPricklyPear(0));
+        var pears = DesertProps.Scatter("PricklyPears", DesertMeshes.PricklyPear(0), 0.5f);
         for (int i = 0; i < 60; i++)
         {
             // Out in the open, off the street and away from the buildings.

@@ -107,18 +107,15 @@ public sealed class DesertPropsTests
         Assert.InRange(MathF.Max(MathF.Max(ends[0], ends[1]), MathF.Max(ends[2], ends[3])), z1 - 0.01f, z1 + 0.01f);
     }
 
-    public static TheoryData<string> FarPlants => new() { "Cactus 0", "Cactus 1", "Cactus 2", "Cactus 3", "PricklyPear 0", "PricklyPear 1" };
+    public static TheoryData<int> CactusVariants => new() { 0, 1, 2, 3 };
 
-    /// <summary>A scattered plant's far copy stands in for it a few pixels tall: it must be cheaper, and keep the
-    /// plant's size and place, or the plant would jump when the copy takes over.</summary>
+    /// <summary>A saguaro's far copy stands in for it a few pixels wide: it must be cheaper, and keep the plant's
+    /// size and place, or the plant would jump when the copy takes over.</summary>
     [Theory]
-    [MemberData(nameof(FarPlants))]
-    public void A_far_plant_copy_is_coarser_and_keeps_the_plants_outline(string plant)
+    [MemberData(nameof(CactusVariants))]
+    public void A_far_saguaro_is_coarser_and_keeps_the_plants_outline(int variant)
     {
-        int variant = plant[^1] - '0';
-        var (near, far) = plant.StartsWith("Cactus", StringComparison.Ordinal)
-            ? (DesertMeshes.Cactus(variant), DesertMeshes.FarCactus(variant))
-            : (DesertMeshes.PricklyPear(variant), DesertMeshes.FarPricklyPear(variant));
+        var (near, far) = (DesertMeshes.Cactus(variant), DesertMeshes.FarCactus(variant));
         Assert.NotSame(near, far);
         Assert.True(far.TriangleCount * 3 <= near.TriangleCount * 2, $"{far.TriangleCount} triangles far against {near.TriangleCount}");
         Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.08f && Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.08f,
@@ -126,7 +123,7 @@ public sealed class DesertPropsTests
     }
 
     [Fact]
-    public void Scattered_cacti_and_pears_have_far_copies()
+    public void Scattered_saguaros_have_far_copies()
     {
         using var rt = Boot(DesertShowcaseScene.Build);
         int withFar = 0;
@@ -136,7 +133,7 @@ public sealed class DesertPropsTests
                 withFar++;
                 Assert.Equal(DesertMeshes.FarDistance, g.FarDistance);
             }
-        Assert.Equal(DesertMeshes.CactusVariants + 1, withFar);
+        Assert.Equal(DesertMeshes.CactusVariants, withFar);
     }
 
     [Fact]
