@@ -57,10 +57,10 @@ public static class DesertMeshes
     /// <summary>Share of the round shapes' segments in the scattered saguaros' far copies.</summary>
     public const float FarDetail = 0.5f;
 
-    /// <summary>Distance (metres) from which scattered saguaros draw their far copies: one there stands under
-    /// 60 pixels tall and a few wide. Prickly pears keep their full shape: a coarser pad shows even a few pixels
-    /// across.</summary>
-    public const float FarDistance = 60f;
+    /// <summary>Distance (metres) from which scattered saguaros draw their far copies: one there stands about
+    /// 40 pixels tall and 5 wide. Nearer, the coarse copy's pointed top shows; prickly pears keep their full
+    /// shape, as a coarser pad shows even a few pixels across.</summary>
+    public const float FarDistance = 80f;
 
     /// <summary>A saguaro; the variant wraps around.</summary>
     public static Mesh Cactus(int variant) => Cacti[Wrap(variant, Cacti.Length)].Value;
