@@ -71,11 +71,24 @@ public sealed class RewardProgress : Behaviour
 
     public int ProgressIndex => _progressIndex;
 
+    // "0%" to "100%", made once: the bar's label changes on every frame of its fill.
+    private static readonly string[] Percents = MakePercents();
+
+    private static string[] MakePercents()
+    {
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
+    }
+
     public void SetFill(float value)
     {
         if (rewardFill is not null) rewardFill.FillAmount = value;
-        if (rewardPercentage is not null)
-            rewardPercentage.Value = ((int)(value * 100f + 0.0001f)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (rewardPercentage is null) return;
+        int percent = (int)(value * 100f + 0.0001f);
+        rewardPercentage.Value = percent >= 0 && percent < Percents.Length
+            ? Percents[percent]
+            : percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>A win with prizes left: award the prize when the bar reaches 100 %, then fill up to the target.</summary>

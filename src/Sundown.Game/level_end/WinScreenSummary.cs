@@ -91,6 +91,7 @@ public sealed class WinScreenSummary : Behaviour
 
     public void ShowSummary()
     {
+        PrepareNumbers(Math.Max(Math.Max(normalMoney, headshotMoney), Math.Max(objectiveMoney, TotalMoney)));
         Pop(_normalImage, 0f, 0.2f);
         Pop(_normalCount, 0.2f, 0.2f);
         Pop(_normalMoneyImage, 0.4f, 0.2f);
@@ -116,8 +117,26 @@ public sealed class WinScreenSummary : Behaviour
     private void CountUp(int to, float delay, float duration, Action<float> write) =>
         Tween.Value(0f, to, duration, write).SetDelay(delay).SetTarget(this);
 
-    private static void Write(Text? label, float value)
+    // The count-ups show the whole numbers up to their totals. Their texts are made when the summary opens (a
+    // frame that shows the level's end anyway), so the frames that count make none; past the cap they are made
+    // as they come.
+    private const int MaxPreparedNumber = 2000;
+
+    private string[] _numbers = Array.Empty<string>();
+
+    private void PrepareNumbers(int upTo)
     {
-        if (label is not null) label.Value = ((int)value).ToString(CultureInfo.InvariantCulture);
+        upTo = Math.Min(upTo, MaxPreparedNumber);
+        if (upTo < _numbers.Length) return;
+        var numbers = new string[upTo + 1];
+        for (int i = 0; i < numbers.Length; i++) numbers[i] = i < _numbers.Length ? _numbers[i] : i.ToString(CultureInfo.InvariantCulture);
+        _numbers = numbers;
+    }
+
+    private void Write(Text? label, float value)
+    {
+        if (label is null) return;
+        int n = (int)value;
+        label.Value = n >= 0 && n < _numbers.Length ? _numbers[n] : n.ToString(CultureInfo.InvariantCulture);
     }
 }

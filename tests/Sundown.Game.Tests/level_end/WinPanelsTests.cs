@@ -39,6 +39,7 @@ public sealed class WinPanelsTests
     [InlineData("bbh", 10, 50, false, "x3", "30", "x1", "10", "0", "40")]
     [InlineData("", 10, 50, true, "x0", "0", "x0", "0", "50", "50")]
     [InlineData("hh", 25, 0, true, "x2", "50", "x2", "50", "0", "100")]
+    [InlineData("bh", 1200, 0, true, "x2", "2400", "x1", "1200", "0", "3600")]   // past the prepared texts, and within them
     public void The_breakdown_counts_kills_head_shots_and_the_objective_up_to_its_total(string kills, int each, int objective,
         bool met, string normalCount, string normalMoney, string headCount, string headMoney, string objectiveMoney, string total)
     {
