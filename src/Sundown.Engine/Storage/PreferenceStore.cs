@@ -15,6 +15,11 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly object _saving = new();
+    private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(8192);
+    private readonly List<string> _keys = new(64);
+    private Utf8JsonWriter? _writer;
+    private string? _tmpPath;
 
     private PreferenceStore(string? path) => _path = path;
 
@@ -158,40 +163,66 @@ public sealed class PreferenceStore
 
     public string ToJson()
     {
-        var root = new JsonObject
+        lock (_saving)
         {
-            ["ints"] = Section(_ints, v => JsonValue.Create(v)),
-            ["floats"] = Section(_floats, v => JsonValue.Create(v)),
-            ["strings"] = Section(_strings, v => JsonValue.Create(v)),
-        };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            WriteJson();
+            return System.Text.Encoding.UTF8.GetString(_json.WrittenSpan);
+        }
     }
 
-    private static JsonObject Section<T>(Dictionary<string, T> values, Func<T, JsonNode?> make)
+    // The text of the store, keys in order, into the reused buffer: a save in the middle of play (every gold
+    // credit is one) builds no tree of nodes and no options to serialise with.
+    private void WriteJson()
     {
-        var o = new JsonObject();
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        foreach (var k in keys) o[k] = make(values[k]);
-        return o;
+        _json.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+        else _writer.Reset(_json);
+        var w = _writer;
+        w.WriteStartObject();
+        WriteSection(w, "ints", _ints, WriteInt);
+        WriteSection(w, "floats", _floats, WriteFloat);
+        WriteSection(w, "strings", _strings, WriteString);
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    private static readonly Action<Utf8JsonWriter, int> WriteInt = static (w, v) => w.WriteNumberValue(v);
+    private static readonly Action<Utf8JsonWriter, float> WriteFloat = static (w, v) => w.WriteNumberValue(v);
+    private static readonly Action<Utf8JsonWriter, string> WriteString = static (w, v) => w.WriteStringValue(v);
+
+    private void WriteSection<T>(Utf8JsonWriter w, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)
+    {
+        w.WriteStartObject(name);
+        _keys.Clear();
+        foreach (var k in values.Keys) _keys.Add(k);
+        _keys.Sort(StringComparer.Ordinal);
+        foreach (var k in _keys)
+        {
+            w.WritePropertyName(k);
+            write(w, values[k]);
+        }
+        w.WriteEndObject();
     }
 
     private void Save()
     {
         if (_path is null) return;
-        var tmp = _path + ".tmp";
+        lock (_saving) SaveNow(_path);
+    }
+
+    private void SaveNow(string path)
+    {
+        var tmp = _tmpPath ??= path + ".tmp";
         try
         {
             // The text is made before the file is opened, so a value that cannot be written leaves no empty file.
-            string json = ToJson();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
+            WriteJson();
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                w.Write(json);
-                w.Flush();
+                fs.Write(_json.WrittenSpan);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, _path, overwrite: true);
+            File.Move(tmp, path, overwrite: true);
             WritesFlushed++;
         }
         // A save never throws into the game: the value stays in memory and the next save tries again.
