@@ -33,5 +33,5 @@ internal static class Premultiply
     }
 
     /// <summary>c × a / 255, rounded.</summary>
-    public static byte Scale(int c, int a) => (byte)((c * a + 127) / 255);
+    private static byte Scale(int c, int a) => (byte)((c * a + 127) / 255);
 }

@@ -59,10 +59,6 @@ internal static class UiDraw
             (byte)(Mathf.Clamp01(c.Z) * a * 255f + 0.5f), (byte)(a * 255f + 0.5f));
     }
 
-    public static Color ToColor(Vector4 c) => new(
-        (byte)(Mathf.Clamp01(c.X) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.Y) * 255f + 0.5f),
-        (byte)(Mathf.Clamp01(c.Z) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.W) * 255f + 0.5f));
-
     /// <summary>A rectangle of the element (own units) showing the part <paramref name="uv"/> of the texture.</summary>
     public static void Quad(uint texture, in Matrix3x2 m, Rect local, Rect uv, Color color)
     {
