@@ -41,7 +41,6 @@ public sealed class BowController : Behaviour
         if (mesh is not null && mesh.ChildCount > StringIndex && mesh.GetChild(StringIndex).ChildCount > KnotIndex)
             _bowKnot = mesh.GetChild(StringIndex).GetChild(KnotIndex).GetComponent<BowKnotController>();
         _windEffect = t.ChildCount > WindIndex ? t.GetChild(WindIndex).GetComponent<ParticleSystem>() : null;
-        ParticleStores.Prepare(_windEffect);
         _bowMesh?.SetActive(false);
         EventManager.Instance.ONBowFired += ONBowFired;
     }

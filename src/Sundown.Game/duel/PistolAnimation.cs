@@ -27,7 +27,6 @@ public sealed class PistolAnimation : Behaviour
         var gun = Transform.ChildCount > 1 && Transform.GetChild(1).ChildCount > 3 ? Transform.GetChild(1).GetChild(3) : null;
         _pistolAnimation = gun is not null && gun.ChildCount > 0 ? gun.GetChild(0).GetComponent<Animation>() : null;
         _muzzleFlash = gun is not null && gun.ChildCount > 1 ? gun.GetChild(1).GetComponent<ParticleSystem>() : null;
-        ParticleStores.Prepare(_muzzleFlash);
         armStates.Clear();
         pistolStates.Clear();
         _armAnimation?.GetStates(armStates);

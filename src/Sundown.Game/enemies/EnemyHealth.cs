@@ -64,8 +64,6 @@ public sealed class EnemyHealth : Behaviour
         _ragdoll = GetComponent<EnemyRagdoll>();
         _fakeShadow = t.GetChild(2).GameObject;
         _hitParticle = t.GetChild(1).GetComponent<ParticleSystem>();
-        ParticleStores.Prepare(_hitParticle);
-        ParticleStores.Prepare(_headshotPartcile);
         _marker = t.GetChild(5).GameObject;
         _animation = GetComponent<EnemyAnimation>();
         EventManager.Instance.OnTurnOffBlood += ONTurnOffBlood;

@@ -18,7 +18,6 @@ public sealed class EnemyPistolController : Behaviour
     protected override void Start()
     {
         _muzzleFlash = Transform.ChildCount > 1 ? Transform.GetChild(1).GetComponent<ParticleSystem>() : null;
-        ParticleStores.Prepare(_muzzleFlash);
         if (!isDuel) return;
         _pistolMesh = Transform.GetChild(0).GameObject;
         EventManager.Instance.ONEnemyDuelShot += ONEnemyDuelShot;

@@ -23,7 +23,6 @@ public sealed class PistolController : Behaviour
         if (!onHand) return;
         _pistolMesh?.SetActive(false);
         _muzzleFlash = Transform.ChildCount > 1 ? Transform.GetChild(1).GetComponent<ParticleSystem>() : null;
-        ParticleStores.Prepare(_muzzleFlash);
         events.ONBulletShot += ONBulletShot;
         events.ONPlayerDuelShot += ONPlayerDuelShot;
         events.ONEnemyDuelShot += ONEnemyDuelShot;
