@@ -42,7 +42,7 @@ public sealed class CinematicBoss : Behaviour
         if (pistolText is not null)
         {
             pistolText.Transform.LocalScale = Vector3.One;
-            Tween.Value(1f, 0f, 1f, _setPistolTextAlpha ??= SetPistolTextAlpha).SetDelay(0.5f).SetTarget(this);
+            Tween.Value(1f, 0f, 1f, _setPistolTextAlpha!).SetDelay(0.5f).SetTarget(this);
             Tween.MoveLocalY(pistolText.Transform, FloatToY, 1f).SetDelay(0.5f);
         }
         Invoke(nameof(ActivateMoneyText), 1f);
@@ -52,7 +52,7 @@ public sealed class CinematicBoss : Behaviour
     {
         if (moneyText is null) return;
         moneyText.Transform.LocalScale = Vector3.One;
-        Tween.Value(1f, 0f, 1f, _setMoneyTextAlpha ??= SetMoneyTextAlpha).SetTarget(this);
+        Tween.Value(1f, 0f, 1f, _setMoneyTextAlpha!).SetTarget(this);
         Tween.MoveLocalY(moneyText.Transform, FloatToY, 1f).SetDelay(0.5f);
     }
 
