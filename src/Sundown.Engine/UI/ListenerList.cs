@@ -4,8 +4,8 @@ namespace Sundown.Engine;
 /// The listeners of a <see cref="UiEvent"/> or <see cref="UiEvent{T}"/>, and the copy a raise walks so that
 /// listeners may add or remove listeners while it runs. The copy is refreshed in place after a change: buttons
 /// wire and unwire their listeners as panels open and close in the middle of play, and neither that nor the
-/// next click makes anything. Only a raise inside a raise of the same event, after a change, takes a new copy
-/// (the outer raise is still walking the old one).
+/// next click makes anything; the copy grows when listeners are added. Only a raise inside a raise of the same
+/// event, after a change, takes a new copy (the outer raise is still walking the old one).
 /// </summary>
 internal sealed class ListenerList<T> where T : Delegate
 {
@@ -22,6 +22,13 @@ internal sealed class ListenerList<T> where T : Delegate
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
         _dirty = true;
+        // The copy grows with the list, at the wiring (mostly set-up), not at the first tap after it.
+        if (_copy.Length < _listeners.Count && _raising == 0)
+        {
+            var grown = new T?[_listeners.Capacity];
+            Array.Copy(_copy, grown, _copyCount);
+            _copy = grown;
+        }
     }
 
     /// <summary>Removes every registration equal to <paramref name="listener"/> (same method, same target).</summary>

@@ -19,20 +19,20 @@ public sealed class RewardedAdShop : Behaviour
     private Action? _showRewardedAdCall;
     private Action ShowRewardedAdCall => _showRewardedAdCall ??= ShowRewardedAd;
 
-    /// <summary>Finds the button and makes the tap's call-back. The screen that owns the button calls it at its
-    /// set-up: the button first wakes in the middle of that screen's opening, which should make nothing.</summary>
+    /// <summary>Finds the button and wires the tap. The screen that owns the button calls it at its set-up: the
+    /// button first wakes in the middle of that screen's opening, which should make nothing. A hidden button
+    /// takes no tap, so it may be wired early.</summary>
     public void Prepare()
     {
         _button ??= GetComponent<Button>();
-        _ = ShowRewardedAdCall;
+        _button?.OnClick.RemoveListener(ShowRewardedAdCall);
+        _button?.OnClick.AddListener(ShowRewardedAdCall);
     }
 
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.One;
         Prepare();
-        _button?.OnClick.RemoveListener(ShowRewardedAdCall);
-        _button?.OnClick.AddListener(ShowRewardedAdCall);
         if (!isOnFailScreen && Transform.ChildCount > RouletteIndex)
             _adRoulette = Transform.GetChild(RouletteIndex).GetComponent<AdRoulette>();
     }
