@@ -26,8 +26,12 @@ internal sealed unsafe class GpuMeshCache
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
+    // Meshes of the loaded scene's things that are not in the world yet (switched off until they are needed,
+    // such as a warning mark over an enemy's head): uploaded and kept like the rest, so showing one makes nothing.
+    private readonly List<Mesh> _sceneMeshes = new();
+    private readonly HashSet<Mesh> _sceneMeshSet = new(ReferenceEqualityComparer.Instance);
     private int _frame;
-    private int _meshCursor, _skinnedCursor, _groupCursor;
+    private int _meshCursor, _skinnedCursor, _groupCursor, _sceneCursor;
 
     public int Count => _entries.Count;
 
@@ -92,6 +96,26 @@ internal sealed unsafe class GpuMeshCache
             var g = groups[_groupCursor++];
             uploads += Touch(g.Mesh) + Touch(g.FarMesh);
         }
+        for (int k = 0; k < PrefetchVisits && k < _sceneMeshes.Count && uploads < PrefetchUploads; k++)
+        {
+            if (_sceneCursor >= _sceneMeshes.Count) _sceneCursor = 0;
+            uploads += Touch(_sceneMeshes[_sceneCursor++]);
+        }
+    }
+
+    /// <summary>Forgets the meshes noted for the last scene (a new scene is loaded).</summary>
+    public void ClearSceneMeshes()
+    {
+        _sceneMeshes.Clear();
+        _sceneMeshSet.Clear();
+        _sceneCursor = 0;
+    }
+
+    /// <summary>Notes a mesh of the loaded scene that may be drawn later: <see cref="Prefetch"/> uploads it and
+    /// keeps it from being evicted.</summary>
+    public void NoteSceneMesh(Mesh? mesh)
+    {
+        if (mesh is not null && _sceneMeshSet.Add(mesh)) _sceneMeshes.Add(mesh);
     }
 
     /// <summary>Marks a mesh used, uploading it if it is not yet; 1 when it was uploaded now.</summary>
@@ -182,5 +206,6 @@ internal sealed unsafe class GpuMeshCache
     {
         foreach (var e in _entries.Values) Raylib.UnloadMesh(e.Gpu);
         _entries.Clear();
+        ClearSceneMeshes();
     }
 }

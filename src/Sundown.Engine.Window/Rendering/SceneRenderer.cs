@@ -29,6 +29,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     private LitShaderPair? _instanced;
     private LitShaderPair? _instancedCut;
     // This frame's visible renderers: opaque ones by distance (nearest first), see-through ones in list order.
+    private readonly List<MeshRenderer> _sceneRenderers = new();
+    private readonly List<SkinnedMeshRenderer> _sceneSkinned = new();
+    private int _notedLoads;
     private float[] _opaqueDepth = new float[256];
     private int[] _opaqueOrder = new int[256];
     private int[] _seeThrough = new int[64];
@@ -120,7 +123,27 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         End3D();
         // And the rest of the scene while the interface is sent; a frame flushed only at its end waited for both.
         GpuFlush.Now();
+        if (runtime.SceneHistory.Count != _notedLoads) NoteSceneMeshes(runtime);
         _meshes.Prefetch(world);
+    }
+
+    // Everything of a newly loaded scene that draws a mesh, switched on or not: the cache uploads a few a frame.
+    private void NoteSceneMeshes(Runtime runtime)
+    {
+        _notedLoads = runtime.SceneHistory.Count;
+        _meshes.ClearSceneMeshes();
+        _sceneRenderers.Clear();
+        runtime.Scenes.FindAll(_sceneRenderers, includeInactive: true);
+        for (int i = 0; i < _sceneRenderers.Count; i++) _meshes.NoteSceneMesh(_sceneRenderers[i].Mesh);
+        _sceneRenderers.Clear();
+        _sceneSkinned.Clear();
+        runtime.Scenes.FindAll(_sceneSkinned, includeInactive: true);
+        for (int i = 0; i < _sceneSkinned.Count; i++)
+        {
+            _meshes.NoteSceneMesh(_sceneSkinned[i].Mesh);
+            _meshes.NoteSceneMesh(_sceneSkinned[i].FarMesh);
+        }
+        _sceneSkinned.Clear();
     }
 
     private void Begin3D(in ViewSetup view)

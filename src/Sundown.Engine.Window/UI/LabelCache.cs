@@ -182,12 +182,26 @@ internal sealed class LabelCache
         entry.Free();
     }
 
-    /// <summary>Frees the pictures of destroyed labels and of labels not shown for <see cref="KeepFrames"/>.</summary>
+    /// <summary>Makes the entry of a label that has not shown yet, so its first showing makes nothing.</summary>
+    public void Prepare(Text text)
+    {
+        if (!_entries.ContainsKey(text)) _entries[text] = new LabelTexture();
+    }
+
+    /// <summary>Frees the pictures of destroyed labels and of labels not shown for <see cref="KeepFrames"/>. A
+    /// living label keeps its entry, started afresh, for when it shows again.</summary>
     public void Forget(int frame)
     {
         _stale.Clear();
         foreach (var (text, entry) in _entries)
-            if (text.IsDestroyed || frame - entry.LastUsedFrame > KeepFrames) _stale.Add(text);
+        {
+            if (text.IsDestroyed) _stale.Add(text);
+            else if (frame - entry.LastUsedFrame > KeepFrames && (entry.Texture != 0 || entry.SeenFrame != -2))
+            {
+                Release(entry);
+                entry.Reset();
+            }
+        }
         foreach (var t in _stale)
         {
             Release(_entries[t]);

@@ -62,6 +62,19 @@ internal sealed class LabelTexture
 
     public bool HasRefused;
 
+    /// <summary>Starts the bookkeeping afresh, as for a label never seen (its texture is freed apart).</summary>
+    public void Reset()
+    {
+        Width = Height = 0;
+        Offset = Vector2.Zero;
+        Ready = false;
+        Look = Seen = Refused = default;
+        SeenFrame = -2;
+        SteadyFrames = ShownFrames = 0;
+        Patience = MinPatience;
+        Queued = HasRefused = false;
+    }
+
     /// <summary>Whether the texture can hold a picture of this size without wasting much of itself.</summary>
     public bool Fits(int width, int height) =>
         Texture != 0 && TextureWidth >= width && TextureHeight >= height &&

@@ -59,7 +59,6 @@ internal sealed class TextLayout
     public bool Wrap;
     public TextFont Font;
     public TextAnchor Alignment;
-    public int LastUsedFrame;
 
     // Builds so far, across all layouts: a build's number tells its lines from any other's.
     private static int _builds;
@@ -138,6 +137,20 @@ internal sealed class TextLayout
         }
         lines.Add(EndLine(lineStart));
         Place(lines);
+    }
+
+    /// <summary>Gets ready for the label's first build: its words encoded and the working lists sized for them,
+    /// so a label that first shows in the middle of play (a warning, a hint) is laid out without allocating.</summary>
+    public void Prepare(Text t, UiFonts fonts)
+    {
+        var text = t.VisibleText;
+        Split(text, t.Runs, t.Font, fonts, _raws);
+        for (int i = 0; i < _raws.Count; i++)
+            if (_raws[i].Kind != Kind.Newline) Utf8(text, _raws[i]);
+        int n = _raws.Count + 1;
+        Pieces.EnsureCapacity(n);
+        _measured.EnsureCapacity(n);
+        _lines.EnsureCapacity(n);
     }
 
     private (int, int, float) EndLine(int first)

@@ -15,6 +15,8 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
     private readonly SpriteTextures _textures = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    private readonly List<Text> _sceneLabels = new();
+    private int _preparedLoads;
     private readonly LabelCache _pictures = new();
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxRadialPoints];
     private int _frame;
@@ -48,6 +50,7 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
         _frame++;
         var ui = runtime.FindSystem<UiSystem>();
         LastDrawCount = 0;
+        if (runtime.SceneHistory.Count != _preparedLoads) PrepareSceneLabels(runtime);
         // Labels and pictures are let go even while nothing is on screen.
         if (_frame % 300 == 0) ForgetDestroyedLabels();
         if (ui is null) return;
@@ -174,7 +177,6 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
             _layouts[text] = layout;
         }
         if (!layout.Matches(text, fontPx, boxW, boxH)) layout.Build(text, _fonts, fontPx, boxW, boxH);
-        layout.LastUsedFrame = _frame;
 
         var at = new LabelPlacement(Vector2.Transform(new Vector2(box.XMin, box.YMax), m),
             new Vector2(m.M11, m.M12) / sx, new Vector2(-m.M21, -m.M22) / sy, rt.ScreenRotation);
@@ -213,11 +215,31 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
             UiDraw.Tint(new Vector4(1f, 1f, 1f, baseColor.W)));
     }
 
+    // Every label of the scenes loaded so far, shown or not yet, gets its layout and picture entry when a scene
+    // loads: one that first shows in the middle of play then makes nothing.
+    private void PrepareSceneLabels(Runtime runtime)
+    {
+        _preparedLoads = runtime.SceneHistory.Count;
+        _sceneLabels.Clear();
+        runtime.Scenes.FindAll(_sceneLabels, includeInactive: true);
+        for (int i = 0; i < _sceneLabels.Count; i++)
+        {
+            var text = _sceneLabels[i];
+            if (_layouts.ContainsKey(text)) continue;
+            var layout = new TextLayout();
+            layout.Prepare(text, _fonts);
+            _layouts[text] = layout;
+            _pictures.Prepare(text);
+        }
+        _sceneLabels.Clear();
+    }
+
+    // A living label keeps its layout (it is small) for when it shows again; its picture goes after a while.
     private void ForgetDestroyedLabels()
     {
         _stale.Clear();
-        foreach (var (text, layout) in _layouts)
-            if (text.IsDestroyed || _frame - layout.LastUsedFrame > 600) _stale.Add(text);
+        foreach (var (text, _) in _layouts)
+            if (text.IsDestroyed) _stale.Add(text);
         foreach (var t in _stale) _layouts.Remove(t);
         _pictures.Forget(_frame);
     }

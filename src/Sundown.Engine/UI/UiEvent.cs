@@ -6,48 +6,33 @@ namespace Sundown.Engine;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = new(2);
-    private Action[] _snapshot = Array.Empty<Action>();
-    private bool _dirty;
+    private readonly ListenerList<Action> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-        _dirty = true;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes every registration of <paramref name="listener"/>.</summary>
-    public void RemoveListener(Action listener)
-    {
-        if (_listeners.RemoveAll(l => l == listener) > 0) _dirty = true;
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        if (_listeners.Count == 0) return;
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener. One that throws is reported and the rest still run.</summary>
     public void Invoke()
     {
-        if (_dirty)
+        var calls = _listeners.BeginRaise();
+        try
         {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
-        var calls = _snapshot;
-        for (int i = 0; i < calls.Length; i++)
-        {
-            try { calls[i](); }
-            catch (Exception ex) when (Runtime.Current is { } rt && !rt.PropagateExceptions)
+            for (int i = 0; i < calls.Length; i++)
             {
-                rt.ReportException(calls[i].Target as Component, "a UI event listener", ex);
+                var call = calls[i]!;
+                try { call(); }
+                catch (Exception ex) when (Runtime.Current is { } rt && !rt.PropagateExceptions)
+                {
+                    rt.ReportException(call.Target as Component, "a UI event listener", ex);
+                }
             }
         }
+        finally { _listeners.EndRaise(); }
     }
 }

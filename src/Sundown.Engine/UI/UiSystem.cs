@@ -22,6 +22,8 @@ public sealed class UiSystem : EngineSystem
     private readonly List<IPointerUpHandler> _upHandlers = new(2);
     private readonly List<IPointerClickHandler> _clickHandlers = new(2);
     private readonly List<IDragHandler> _dragHandlers = new(2);
+    private readonly List<object?[]> _handlerCopies = new(2) { new object?[4] };
+    private int _handlerDepth;
     private GameObject? _pressObject;
     private GameObject? _dragObject;
     private InputField? _focus;
@@ -433,16 +435,35 @@ public sealed class UiSystem : EngineSystem
     {
         buffer.Clear();
         go.GetComponents(buffer);
-        // Copy out: a handler may start another search that reuses the buffer.
         int n = buffer.Count;
         if (n == 0) return;
-        var handlers = n == 1 ? null : buffer.ToArray();
-        for (int i = 0; i < n; i++)
+        // Copy out: a handler may start another search that reuses the buffer.
+        var handlers = HandlerCopy(n);
+        for (int i = 0; i < n; i++) handlers[i] = buffer[i];
+        _handlerDepth++;
+        try
         {
-            var h = handlers is null ? buffer[0] : handlers[i];
-            if (h is Behaviour b && !b.IsActiveAndEnabled) continue;
-            try { call(h, _event); }
-            catch (Exception ex) { Runtime.ReportException(h as Component, what, ex); }
+            for (int i = 0; i < n; i++)
+            {
+                var h = (T)handlers[i]!;
+                if (h is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try { call(h, _event); }
+                catch (Exception ex) { Runtime.ReportException(h as Component, what, ex); }
+            }
         }
+        finally
+        {
+            _handlerDepth--;
+            Array.Clear(handlers, 0, n);
+        }
+    }
+
+    // One copy per nesting level of handler calls, kept for the next touch.
+    private object?[] HandlerCopy(int n)
+    {
+        while (_handlerCopies.Count <= _handlerDepth) _handlerCopies.Add(new object?[4]);
+        var copy = _handlerCopies[_handlerDepth];
+        if (copy.Length < n) _handlerCopies[_handlerDepth] = copy = new object?[Math.Max(n, copy.Length * 2)];
+        return copy;
     }
 }

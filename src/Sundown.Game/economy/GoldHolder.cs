@@ -113,7 +113,7 @@ public sealed class GoldHolder : Behaviour
         return texts;
     }
 
-    private static string Label(int amount) => "$" + amount;
+    private static string Label(int amount) => GoldLabels.For(amount);
 
     private void SetLabels(int amount) => SetLabels(Label(amount));
 

@@ -5,10 +5,14 @@ public sealed class MenuShopButton : Behaviour
 {
     public Button? button;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _openShopWindowCall;
+    private Action OpenShopWindowCall => _openShopWindowCall ??= OpenShopWindow;
+
     protected override void Start()
     {
         button ??= GetComponent<Button>();
-        button?.OnClick.AddListener(OpenShopWindow);
+        button?.OnClick.AddListener(OpenShopWindowCall);
         Managers.EventManager.Instance.OnOpenMenuPanel += CheckPanelStatus;
     }
 
@@ -23,7 +27,7 @@ public sealed class MenuShopButton : Behaviour
     public void CheckPanelStatus(bool panelOpen)
     {
         if (button is null) return;
-        button.OnClick.RemoveListener(OpenShopWindow);
-        if (!panelOpen) button.OnClick.AddListener(OpenShopWindow);
+        button.OnClick.RemoveListener(OpenShopWindowCall);
+        if (!panelOpen) button.OnClick.AddListener(OpenShopWindowCall);
     }
 }

@@ -5,10 +5,14 @@ public sealed class MenuUpgradeButton : Behaviour
 {
     public Button? button;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _openUpgradeWindowCall;
+    private Action OpenUpgradeWindowCall => _openUpgradeWindowCall ??= OpenUpgradeWindow;
+
     protected override void Start()
     {
         button ??= GetComponent<Button>();
-        button?.OnClick.AddListener(OpenUpgradeWindow);
+        button?.OnClick.AddListener(OpenUpgradeWindowCall);
         Managers.EventManager.Instance.OnOpenMenuPanel += CheckPanelStatus;
     }
 
@@ -23,7 +27,7 @@ public sealed class MenuUpgradeButton : Behaviour
     public void CheckPanelStatus(bool panelOpen)
     {
         if (button is null) return;
-        button.OnClick.RemoveListener(OpenUpgradeWindow);
-        if (!panelOpen) button.OnClick.AddListener(OpenUpgradeWindow);
+        button.OnClick.RemoveListener(OpenUpgradeWindowCall);
+        if (!panelOpen) button.OnClick.AddListener(OpenUpgradeWindowCall);
     }
 }

@@ -15,6 +15,10 @@ public sealed class MenuUpgradeWindow : Behaviour
 
     public bool IsOpen => canvasGroup is { Alpha: > 0f };
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _closePanelCall;
+    private Action ClosePanelCall => _closePanelCall ??= ClosePanel;
+
     protected override void Start()
     {
         closeButton = Transform.GetChild(4).GetChild(0).GetComponent<Button>();
@@ -38,8 +42,8 @@ public sealed class MenuUpgradeWindow : Behaviour
     {
         if (closeButton is null) return;
         closeButton.Transform.LocalScale = Vector3.One;
-        closeButton.OnClick.RemoveListener(ClosePanel);
-        closeButton.OnClick.AddListener(ClosePanel);
+        closeButton.OnClick.RemoveListener(ClosePanelCall);
+        closeButton.OnClick.AddListener(ClosePanelCall);
     }
 
     public void ClosePanel()
@@ -59,7 +63,7 @@ public sealed class MenuUpgradeWindow : Behaviour
             canvasGroup.Interactable = false;
         }
         if (closeButton is null) return;
-        closeButton.OnClick.RemoveListener(ClosePanel);
+        closeButton.OnClick.RemoveListener(ClosePanelCall);
         // Hidden again, so that a reopened window shows it only after the same delay.
         closeButton.Transform.LocalScale = Vector3.Zero;
     }

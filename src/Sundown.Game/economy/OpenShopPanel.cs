@@ -26,13 +26,17 @@ public sealed class OpenShopPanel : Behaviour
 
     public bool HasOpened => _hasOpened;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _onShopOpenedCall;
+    private Action OnShopOpenedCall => _onShopOpenedCall ??= OnShopOpened;
+
     protected override void Start()
     {
         _canvasGroup = GetComponent<CanvasGroup>();
         _button = GetComponent<Button>();
         tutorialObject = Transform.ChildCount > 2 ? Transform.GetChild(2).GameObject : null;
         isTutorial = PrefKeys.ShopTutorialActive.Get() == 1;
-        _button?.OnClick.AddListener(OnShopOpened);
+        _button?.OnClick.AddListener(OnShopOpenedCall);
         var bus = Managers.EventManager.Instance;
         bus.OnOpenShopPanel += OnOpenShopPanel;
         bus.OnStartPressed += DisableShop;
@@ -82,7 +86,7 @@ public sealed class OpenShopPanel : Behaviour
 
     private void DisableShop()
     {
-        _button?.OnClick.RemoveListener(OnShopOpened);
+        _button?.OnClick.RemoveListener(OnShopOpenedCall);
         GameObject.SetActive(false);
     }
 }

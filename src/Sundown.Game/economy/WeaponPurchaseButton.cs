@@ -47,6 +47,10 @@ public sealed class WeaponPurchaseButton : Behaviour
     public bool IsSelected => _selected;
     public string CostCaption => _costText?.Value ?? "";
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _tryActivatingCall;
+    private Action TryActivatingCall => _tryActivatingCall ??= TryActivating;
+
     protected override void Start()
     {
         _button = GetComponent<Button>();
@@ -85,8 +89,8 @@ public sealed class WeaponPurchaseButton : Behaviour
             if (weaponImage is not null) weaponImage.Sprite = weaponData?.weaponBackgroundSprite;
             return;
         }
-        _button?.OnClick.RemoveListener(TryActivating);
-        _button?.OnClick.AddListener(TryActivating);
+        _button?.OnClick.RemoveListener(TryActivatingCall);
+        _button?.OnClick.AddListener(TryActivatingCall);
         if (PrefKeys.WeaponUnlocked(_weaponIndex).Exists) _isUnlocked = true;
         if (PrefKeys.WeaponSelected.Exists) _selected = _weaponIndex == PrefKeys.WeaponSelected.Get();
         SetCostText();

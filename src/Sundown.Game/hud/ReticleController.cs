@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sundown.Engine;
 
@@ -23,6 +22,7 @@ public sealed class ReticleController : Behaviour
     private RectTransform? _reticleRect;
     private Camera? _camera;
     private Coroutine? _canvasAlphaRoutine;
+    private readonly HudFadeRoutine _fade = new() { Duration = FadeTime };
     private bool _canRaycast;
     private bool _onTarget;
 
@@ -50,26 +50,10 @@ public sealed class ReticleController : Behaviour
     private void StartFade(bool isActive)
     {
         if (_canvasAlphaRoutine is not null) StopCoroutine(_canvasAlphaRoutine);
-        _canvasAlphaRoutine = StartCoroutine(AlphaRoutine(isActive));
-    }
-
-    private IEnumerator AlphaRoutine(bool isActive)
-    {
         _canRaycast = isActive;
-        float c = 0f;
-        while (c <= FadeTime)
-        {
-            float e = Easings.QuadEaseOut(c, 0f, 1f, FadeTime);
-            SetAlpha(isActive ? e : 1f - e);
-            c += Time.DeltaTime;
-            yield return null;
-        }
-        SetAlpha(isActive ? 1f : 0f);
-    }
-
-    private void SetAlpha(float alpha)
-    {
-        if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
+        _fade.Group = _canvasGroup;
+        _fade.FadeIn = isActive;
+        _canvasAlphaRoutine = StartCoroutine(_fade);
     }
 
     protected override void Update()

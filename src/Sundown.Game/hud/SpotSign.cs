@@ -1,4 +1,3 @@
-using System.Collections;
 using Sundown.Engine;
 
 /// <summary>
@@ -9,14 +8,15 @@ public sealed class SpotSign : Behaviour
 {
     private const float FadeTime = 0.35f;
 
-    private static readonly WaitForSeconds Hold = new(3f);
-
     private CanvasGroup? _canvasGroup;
     private bool _canShowSpotted;
+    // Showings may overlap (another stretch begins while the sign still holds): each takes its own routine.
+    private readonly RoutinePool<SpotSignRoutine> _showings = new(static () => new SpotSignRoutine());
 
     protected override void Start()
     {
         _canvasGroup = GetComponent<CanvasGroup>();
+        _showings.Prepare(1);
         var bus = Managers.EventManager.Instance;
         bus.ONPlayerSpotted += ONPlayerSpotted;
         bus.ONActionPoint += ONActionPoint;
@@ -31,32 +31,9 @@ public sealed class SpotSign : Behaviour
     {
         if (!_canShowSpotted) return;
         _canShowSpotted = false;
-        StartCoroutine(AlphaRoutine(FadeTime));
-    }
-
-    private IEnumerator AlphaRoutine(float duration)
-    {
-        float c = 0f;
-        while (c <= duration)
-        {
-            SetAlpha(Easings.QuadEaseOut(c, 0f, 1f, duration));
-            c += Time.DeltaTime;
-            yield return null;
-        }
-        SetAlpha(1f);
-        yield return Hold;
-        c = 0f;
-        while (c <= duration)
-        {
-            SetAlpha(1f - Easings.QuadEaseOut(c, 0f, 1f, duration));
-            c += Time.DeltaTime;
-            yield return null;
-        }
-        SetAlpha(0f);
-    }
-
-    private void SetAlpha(float alpha)
-    {
-        if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
+        var showing = _showings.Rent();
+        showing.Group = _canvasGroup;
+        showing.FadeTime = FadeTime;
+        StartCoroutine(showing);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sundown.Engine;
 
@@ -10,6 +9,7 @@ public sealed class VignetteController : Behaviour
 
     private CanvasGroup? _canvasGroup;
     private Coroutine? _vignetteRoutine;
+    private readonly HudFadeRoutine _fade = new() { Duration = FadeTime };
 
     protected override void Start()
     {
@@ -26,24 +26,8 @@ public sealed class VignetteController : Behaviour
     private void StartFade(bool isActive)
     {
         if (_vignetteRoutine is not null) StopCoroutine(_vignetteRoutine);
-        _vignetteRoutine = StartCoroutine(AlphaRoutine(isActive));
-    }
-
-    private IEnumerator AlphaRoutine(bool isActive)
-    {
-        float c = 0f;
-        while (c <= FadeTime)
-        {
-            float e = Easings.QuadEaseOut(c, 0f, 1f, FadeTime);
-            SetAlpha(isActive ? e : 1f - e);
-            c += Time.DeltaTime;
-            yield return null;
-        }
-        SetAlpha(isActive ? 1f : 0f);
-    }
-
-    private void SetAlpha(float alpha)
-    {
-        if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
+        _fade.Group = _canvasGroup;
+        _fade.FadeIn = isActive;
+        _vignetteRoutine = StartCoroutine(_fade);
     }
 }

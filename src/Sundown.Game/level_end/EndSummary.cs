@@ -59,6 +59,10 @@ public sealed class EndSummary : Behaviour
     public GameObject? ButtonRow => _buttonRow;
     public GoldParticle? MoneyParticle => _moneyParticle;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _onContinueCall;
+    private Action OnContinueCall => _onContinueCall ??= OnContinue;
+
     protected override void Start()
     {
         var bus = Managers.EventManager.Instance;
@@ -104,9 +108,10 @@ public sealed class EndSummary : Behaviour
                 _continueButtonParent = row.GetChild(0).GameObject;
                 _continueButton = _continueButtonParent.GetComponent<Button>();
                 _adButtonObject = row.GetChild(1).GameObject;
+                _adButtonObject.GetComponent<RewardedAdShop>()?.Prepare();
             }
         }
-        _continueButton?.OnClick.AddListener(OnContinue);
+        _continueButton?.OnClick.AddListener(OnContinueCall);
         // On a very tall screen the burst needs less pull to reach the same height on the panel.
         if (_moneyParticle is not null && Screen.Width > 0 && (float)Screen.Height / Screen.Width >= 2f) _moneyParticle.verticalForce = 250f;
         hasReward = PrefKeys.HasReward.Get() == 1;
@@ -192,7 +197,7 @@ public sealed class EndSummary : Behaviour
     {
         if (_continued) return;
         _continued = true;
-        _continueButton?.OnClick.RemoveListener(OnContinue);
+        _continueButton?.OnClick.RemoveListener(OnContinueCall);
         _adButtonObject?.SetActive(false);
         _continueButtonParent?.SetActive(false);
         _buttonRow?.SetActive(false);
@@ -250,7 +255,7 @@ public sealed class EndSummary : Behaviour
         }
         if (_adButtonPressed && !_continued)
         {
-            _continueButton?.OnClick.AddListener(OnContinue);
+            _continueButton?.OnClick.AddListener(OnContinueCall);
             OnContinue();
         }
     }

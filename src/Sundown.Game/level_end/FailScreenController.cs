@@ -38,6 +38,10 @@ public sealed class FailScreenController : Behaviour
 
     public bool HoleShown(int i) => _bulletHoles[i]?.ActiveSelf ?? false;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _reloadLevelCall;
+    private Action ReloadLevelCall => _reloadLevelCall ??= ReloadLevel;
+
     protected override void Start()
     {
         _canvasGroup = GetComponent<CanvasGroup>();
@@ -51,6 +55,7 @@ public sealed class FailScreenController : Behaviour
                 _smoke = art.GetChild(SmokeIndex).GameObject;
                 _smokeParticle = _smoke.GetComponent<GoldParticle>();
                 if (_skull.Transform.ChildCount > 1) _rewardedAdButton = _skull.Transform.GetChild(1).GameObject;
+                _rewardedAdButton?.GetComponent<RewardedAdShop>()?.Prepare();
             }
         }
         if (Transform.ChildCount > TryAgainIndex)
@@ -58,7 +63,7 @@ public sealed class FailScreenController : Behaviour
             _tryAgainObject = Transform.GetChild(TryAgainIndex).GameObject;
             _tryAgainButton = _tryAgainObject.GetComponent<Button>();
         }
-        _tryAgainButton?.OnClick.AddListener(ReloadLevel);
+        _tryAgainButton?.OnClick.AddListener(ReloadLevelCall);
         var bus = Managers.EventManager.Instance;
         bus.ONRewardedAdShown += ONRewardedAdShown;
         bus.ONRewardedAdNotAvailable += ONRewardedAdNotAvailable;
@@ -119,7 +124,7 @@ public sealed class FailScreenController : Behaviour
         if (_reloading) return;
         _reloading = true;
         Utilities.ButtonPress.Feedback();
-        _tryAgainButton?.OnClick.RemoveListener(ReloadLevel);
+        _tryAgainButton?.OnClick.RemoveListener(ReloadLevelCall);
         Managers.EventManager.Instance.ONRewardedAdShown -= ONRewardedAdShown;
         var ads = EndScreenAdverts.Current;
         if (ads.IsInterstitialReady) ads.ShowInterstitial(true);

@@ -27,6 +27,8 @@ public sealed class RewardProgress : Behaviour
 
     private int _progressIndex;
     private bool _set;
+    // The bar's fill writer, made at set-up: the fill starts at the tap that leaves the store.
+    private Action<float>? _fillWriter;
 
     /// <summary>The prize awarded by the last <see cref="ShowReward"/>, or null.</summary>
     public PrizeData? Awarded { get; private set; }
@@ -66,6 +68,7 @@ public sealed class RewardProgress : Behaviour
         targetFill = targetPercent / 100f;
         if (targetPercent == 100) PrefKeys.RewardIndex.Set(0);
         _set = true;
+        _fillWriter = SetFill;
         SetFill(currentFill);
     }
 
@@ -103,7 +106,7 @@ public sealed class RewardProgress : Behaviour
             canvasGroup.Interactable = false;
             canvasGroup.BlocksRaycasts = true;
         }
-        Tween.Value(currentFill, targetFill, FillTime, SetFill).SetDelay(FillDelay).SetTarget(this);
+        Tween.Value(currentFill, targetFill, FillTime, _fillWriter ??= SetFill).SetDelay(FillDelay).SetTarget(this);
     }
 
     private void Award()

@@ -15,19 +15,31 @@ public sealed class RewardedAdShop : Behaviour
     private Button? _button;
     private AdRoulette? _adRoulette;
 
+    // Made at set-up (see Prepare): wiring or unwiring the button later in play makes no new call-back.
+    private Action? _showRewardedAdCall;
+    private Action ShowRewardedAdCall => _showRewardedAdCall ??= ShowRewardedAd;
+
+    /// <summary>Finds the button and wires the tap. The screen that owns the button calls it at its set-up: the
+    /// button first wakes in the middle of that screen's opening, which should make nothing. A hidden button
+    /// takes no tap, so it may be wired early.</summary>
+    public void Prepare()
+    {
+        _button ??= GetComponent<Button>();
+        _button?.OnClick.RemoveListener(ShowRewardedAdCall);
+        _button?.OnClick.AddListener(ShowRewardedAdCall);
+    }
+
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.One;
-        _button ??= GetComponent<Button>();
-        _button?.OnClick.RemoveListener(ShowRewardedAd);
-        _button?.OnClick.AddListener(ShowRewardedAd);
+        Prepare();
         if (!isOnFailScreen && Transform.ChildCount > RouletteIndex)
             _adRoulette = Transform.GetChild(RouletteIndex).GetComponent<AdRoulette>();
     }
 
     public void ShowRewardedAd()
     {
-        _button?.OnClick.RemoveListener(ShowRewardedAd);
+        _button?.OnClick.RemoveListener(ShowRewardedAdCall);
         Utilities.ButtonPress.Feedback();
         int multiplier = isOnFailScreen || _adRoulette is null ? 1 : _adRoulette.EvaluateMultiplier();
         // Hidden before the request: an advert that answers at once may already have moved the screen on.

@@ -17,6 +17,10 @@ public sealed class StoreWindow : Behaviour
 
     public bool IsOpen => Transform.LocalScale.X > 0f;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _showRewardProgressCall;
+    private Action ShowRewardProgressCall => _showRewardProgressCall ??= ShowRewardProgress;
+
     protected override void Start()
     {
         endScreen ??= Transform.Parent?.GetComponent<EndScreen>();
@@ -27,7 +31,7 @@ public sealed class StoreWindow : Behaviour
             if (continueButtonParent.Transform.ChildCount > 0)
                 continueButton = continueButtonParent.Transform.GetChild(0).GetComponent<Button>();
         }
-        continueButton?.OnClick.AddListener(ShowRewardProgress);
+        continueButton?.OnClick.AddListener(ShowRewardProgressCall);
     }
 
     public void ShowStore()
@@ -42,7 +46,7 @@ public sealed class StoreWindow : Behaviour
     /// <summary>Continue: the store vanishes; the prize bar fills where prizes remain, then the next level.</summary>
     public void ShowRewardProgress()
     {
-        continueButton?.OnClick.RemoveListener(ShowRewardProgress);
+        continueButton?.OnClick.RemoveListener(ShowRewardProgressCall);
         Utilities.ButtonPress.Feedback();
         Transform.LocalScale = Vector3.Zero;
         if (endSummary is null) return;

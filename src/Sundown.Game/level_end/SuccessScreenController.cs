@@ -30,6 +30,10 @@ public sealed class SuccessScreenController : Behaviour
 
     public Button? ContinueButton => _button;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _openNextLevelCall;
+    private Action OpenNextLevelCall => _openNextLevelCall ??= OpenNextLevel;
+
     protected override void Start()
     {
         for (int i = 0; i < _rectList.Length && i < Transform.ChildCount; i++)
@@ -37,7 +41,7 @@ public sealed class SuccessScreenController : Behaviour
         (_solidTop, _solidBottom, _frame, _levelComplete, _continueButton) = (_rectList[0], _rectList[1], _rectList[2], _rectList[3], _rectList[4]);
         if (Transform.ChildCount > 5) _summary = Transform.GetChild(5).GetComponent<WinScreenSummary>();
         _button = _continueButton?.GetComponent<Button>();
-        _button?.OnClick.AddListener(OpenNextLevel);
+        _button?.OnClick.AddListener(OpenNextLevelCall);
         Managers.EventManager.Instance.ONLevelEnd += OnLevelEnd;
     }
 
@@ -74,7 +78,7 @@ public sealed class SuccessScreenController : Behaviour
     public void OpenNextLevel()
     {
         Managers.AudioManager.Instance.PlayButtonClick();
-        _button?.OnClick.RemoveListener(OpenNextLevel);
+        _button?.OnClick.RemoveListener(OpenNextLevelCall);
         if (_summary is { TotalMoney: > 0 } summary) EventHandler.Instance.ONOnEarnGold(summary.TotalMoney);
         Managers.GameManager.Instance.OpenNextLevel();
     }

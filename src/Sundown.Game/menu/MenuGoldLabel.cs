@@ -1,7 +1,8 @@
 using Sundown.Engine;
 
 /// <summary>The main menu's gold plate: "$" and the wallet's balance, refreshed whenever the balance changes
-/// (a revolver or an upgrade bought in one of the menu's windows).</summary>
+/// (a revolver or an upgrade bought in one of the menu's windows, or a level's reward reaching the wallet while
+/// the level's store shows the plate).</summary>
 public sealed class MenuGoldLabel : Behaviour
 {
     public Text? label;
@@ -23,6 +24,6 @@ public sealed class MenuGoldLabel : Behaviour
         int gold = Managers.PlayerResourceManager.Instance.goldAmount;
         if (gold == _shown) return;
         _shown = gold;
-        if (label is not null) label.Value = "$" + gold;
+        if (label is not null) label.Value = GoldLabels.For(gold);
     }
 }

@@ -26,11 +26,15 @@ public sealed class StartButton : Behaviour
     // The whole button's opacity: while a boss level's cut-scene runs, the plank hides with its caption.
     private CanvasGroup? _group;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _startGameCall;
+    private Action StartGameCall => _startGameCall ??= StartGame;
+
     protected override void Start()
     {
         startButton ??= GetComponent<Button>();
         startText ??= Transform.GetChild(0);
-        startButton?.OnClick.AddListener(StartGame);
+        startButton?.OnClick.AddListener(StartGameCall);
         if (!isBoss)
         {
             StartBobbing();
@@ -61,7 +65,7 @@ public sealed class StartButton : Behaviour
     public void StartGame()
     {
         Managers.EventManager.Instance.ONOnStartPressed();
-        startButton?.OnClick.RemoveListener(StartGame);
+        startButton?.OnClick.RemoveListener(StartGameCall);
         if (startText is not null) Tween.Kill(startText);
         ButtonPress.Feedback();
         GameObject.SetActive(false);

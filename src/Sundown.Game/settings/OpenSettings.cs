@@ -20,6 +20,10 @@ public sealed class OpenSettings : Behaviour
     /// <summary>The gear still opens the panel (the level is not decided yet).</summary>
     public bool IsListening => _listening;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _showSettingsCall;
+    private Action ShowSettingsCall => _showSettingsCall ??= ShowSettings;
+
     protected override void Awake()
     {
         _button = GetComponent<Button>();
@@ -28,7 +32,7 @@ public sealed class OpenSettings : Behaviour
 
     protected override void Start()
     {
-        _button?.OnClick.AddListener(ShowSettings);
+        _button?.OnClick.AddListener(ShowSettingsCall);
         _listening = _button is not null;
         EventHandler.Instance.OnWinCondition += ONBattleEnded;
         Managers.EventManager.Instance.ONLevelEnd += ONLevelEnd;
@@ -53,7 +57,7 @@ public sealed class OpenSettings : Behaviour
     private void StopListening()
     {
         _listening = false;
-        _button?.OnClick.RemoveListener(ShowSettings);
+        _button?.OnClick.RemoveListener(ShowSettingsCall);
     }
 
     /// <summary>The gear grows back from its pressed size on real time: the game is paused meanwhile.</summary>

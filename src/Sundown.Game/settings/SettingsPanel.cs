@@ -32,6 +32,10 @@ public sealed class SettingsPanel : Behaviour
 
     public int CheatTapCount => _cheatPanelClick;
 
+    // Made at the first wiring: wiring or unwiring the button later in play makes no new call-back.
+    private Action? _onCheatButtonClickedCall;
+    private Action ONCheatButtonClickedCall => _onCheatButtonClickedCall ??= ONCheatButtonClicked;
+
     protected override void Start()
     {
         _closeButton = ChildButton(CloseButtonIndex);
@@ -41,7 +45,7 @@ public sealed class SettingsPanel : Behaviour
             _cheatPanel = parent.GetChild(CheatPanelIndex).GetComponent<CheatPanel>();
         _closeButton?.OnClick.AddListener(CloseSettingsPanel);
         Managers.EventManager.Instance.ONOpenSettingsPanel += OpenSettingsPanel;
-        _cheatPanelButton?.OnClick.AddListener(ONCheatButtonClicked);
+        _cheatPanelButton?.OnClick.AddListener(ONCheatButtonClickedCall);
         _isCheatEnabled = RemoteConfigManager.CheckIfCheatEnabled();
         Managers.EventManager.Instance.ONLevelEnd += Instance_ONLevelEnd;
     }
@@ -102,14 +106,14 @@ public sealed class SettingsPanel : Behaviour
         if (!_isCheatEnabled) return;
         Utilities.VibrateController.VibrateSinglePop();
         if (_cheatPanelClick++ < CheatTaps - 1) return;
-        _cheatPanelButton?.OnClick.RemoveListener(ONCheatButtonClicked);
+        _cheatPanelButton?.OnClick.RemoveListener(ONCheatButtonClickedCall);
         _cheatPanel?.StartCoroutine(_cheatPanel.AlphaRoutine(true));
         Invoke(nameof(ResetCheatPanelButton), CheatResetDelay);
     }
 
     public void ResetCheatPanelButton()
     {
-        _cheatPanelButton?.OnClick.AddListener(ONCheatButtonClicked);
+        _cheatPanelButton?.OnClick.AddListener(ONCheatButtonClickedCall);
         _cheatPanelClick = 0;
     }
 

@@ -143,6 +143,32 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void Every_handler_on_the_touched_object_gets_the_click_and_one_added_by_the_click_gets_the_next()
+    {
+        using var f = new UiFixture();
+        var button = UiFixture.Button(f.Canvas(), "button", Vector2.Zero);
+        var first = button.GameObject.AddComponent<PointerProbe>();
+        var second = button.GameObject.AddComponent<PointerProbe>();
+        PointerProbe? late = null;
+        int clicks = 0;
+        button.OnClick.AddListener(() =>
+        {
+            clicks++;
+            late ??= button.GameObject.AddComponent<PointerProbe>();
+        });
+
+        f.Click(Middle);
+        Assert.Equal(1, clicks);
+        Assert.Equal(["down", "up", "click"], first.Calls);
+        Assert.Equal(["down", "up", "click"], second.Calls);
+        Assert.Empty(late!.Calls);
+        f.Click(Middle);
+        Assert.Equal(2, clicks);
+        Assert.Equal(6, second.Calls.Count);
+        Assert.Equal(["down", "up", "click"], late.Calls);
+    }
+
+    [Fact]
     public void A_listener_that_removes_itself_runs_once()
     {
         using var f = new UiFixture();
