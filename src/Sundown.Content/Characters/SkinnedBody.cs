@@ -80,8 +80,8 @@ internal sealed class SkinnedBody
         lock (Baked)
         {
             if (Baked.TryGetValue(k, out var m)) return m;
-            var nearBuilder = new SkinnedMeshBuilder();
-            var farBuilder = new SkinnedMeshBuilder();
+            var nearBuilder = new SkinnedMeshBuilder { Compact = true };
+            var farBuilder = new SkinnedMeshBuilder { Compact = true };
             foreach (var (near, far, bone) in _pieces)
             {
                 nearBuilder.Add(near, bone);
