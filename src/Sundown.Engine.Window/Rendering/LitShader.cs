@@ -26,7 +26,9 @@ internal sealed unsafe class LitShader
     }
 
     /// <summary>The variant whose vertices follow a table of bones (see <see cref="SetBones"/>).</summary>
-    public static LitShader Skinned(bool lamps) => new(SceneShaders.SkinnedVertex, SceneShaders.Fragment(cut: false, lamps), false);
+    public static LitShader Skinned(bool lamps) => lamps
+        ? new(SceneShaders.SkinnedVertex, SceneShaders.SkinnedFragment(), false)
+        : new(SceneShaders.SkinnedPlainVertex, SceneShaders.SkinnedPlainFragment, false);
 
     private LitShader(string vertexSource, string fragmentSource, bool instanced)
     {

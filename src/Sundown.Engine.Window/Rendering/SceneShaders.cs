@@ -75,7 +75,7 @@ internal static class SceneShaders
 
     // Each vertex names its bone in the first texture coordinate; the bone's placement arrives as three rows of
     // an affine matrix. Pieces are rigid per bone and scaled evenly, so the same rows turn the normal.
-    public const string SkinnedVertex = """
+    private const string SkinnedPlacement = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -83,21 +83,83 @@ internal static class SceneShaders
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 bones[144];
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
 
-        """ + VertexOutputs + """
+        """;
+
+    private const string SkinnedPlace = """
             int b = int(vertexTexCoord.x + 0.5) * 3;
             vec4 r0 = bones[b];
             vec4 r1 = bones[b + 1];
             vec4 r2 = bones[b + 2];
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
-            fragWorld = world;
-            fragNormal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
-
-        """ + VertexLight + """
+            vec3 sn = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
+            vec3 sun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             gl_Position = mvp * vec4(world, 1.0);
+
+        """;
+
+    // A skinned mesh shares a corner between the faces that meet there: what is the same over a face (its colour,
+    // normal and sun light) comes flat from the triangle's last corner, only the position is interpolated.
+    public const string SkinnedVertex = SkinnedPlacement + """
+        out vec3 fragWorld;
+        flat out vec3 fragNormal;
+        flat out vec3 fragSun;
+        flat out vec4 fragColor;
+        void main()
+        {
+
+        """ + SkinnedPlace + """
+            fragWorld = world;
+            fragNormal = sn;
+            fragSun = sun;
+            fragColor = vertexColor;
         }
         """;
+
+    // Without lamps everything but the haze is the same over a face, so the vertex works out the face's colour
+    // and the fragments only blend in the haze, which follows the distance.
+    public const string SkinnedPlainVertex = SkinnedPlacement + """
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform vec3 camPos;
+        uniform vec3 hazeParams;
+        flat out vec4 fragShade;
+        out float fragHaze;
+        void main()
+        {
+
+        """ + SkinnedPlace + """
+            vec4 base = vertexColor * colDiffuse;
+            bool lit = emission.w < 0.5;
+            fragShade = vec4(base.rgb * (lit ? sun : vec3(1.0)) + emission.rgb, base.a);
+            float far = length(world - camPos);
+            fragHaze = lit ? clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z : 0.0;
+        }
+        """;
+
+    public const string SkinnedPlainFragment = """
+        #version 330
+        flat in vec4 fragShade;
+        in float fragHaze;
+        uniform vec3 hazeColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragShade.rgb, hazeColor, fragHaze), fragShade.a);
+        }
+        """;
+
+    /// <summary>The lamp-lit fragment shader for skinned meshes, whose face values come flat.</summary>
+    public static string SkinnedFragment() => Fragment(cut: false, lamps: true)
+        .Replace("in vec3 fragNormal;", "flat in vec3 fragNormal;", StringComparison.Ordinal)
+        .Replace("in vec3 fragSun;", "flat in vec3 fragSun;", StringComparison.Ordinal)
+        .Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal)
+        .Replace("in vec3 fragLocal;\n", "", StringComparison.Ordinal);
 
     // The fragment variants share their declarations and their lighting; the fill cut and the lamps come and go.
     private const string FragmentHead = """
