@@ -4,8 +4,10 @@ namespace Sundown.Engine;
 /// Takes out of a baked skinned mesh the work that shows nothing: triangles that lie wholly inside another closed
 /// convex solid on the same bone (a shoulder ball's inside half, a cartridge's back against its belt) can never
 /// be seen, since the two never move apart; and a flat fan around a centre vertex (a cylinder's cap) becomes a
-/// fan from one rim corner, two triangles fewer for the same polygon. Vertices no triangle uses any more go.
-/// Building allocates; it runs at load time.
+/// fan from one rim corner, two triangles fewer for the same polygon. Then the faces that meet at a corner share
+/// its vertex: the skinned shader takes a face's colour and normal flat from its triangles' last corner, so each
+/// triangle is turned to end on a vertex that carries its face's values, and a vertex is copied only where no
+/// corner of a triangle is free for its face. Building allocates; it runs at load time.
 /// </summary>
 internal static class SkinnedMeshCompaction
 {
@@ -25,7 +27,100 @@ internal static class SkinnedMeshCompaction
         for (int t = 0; t < keep.Length; t++)
             if (keep[t]) tris.AddRange(new[] { idx[t * 3], idx[t * 3 + 1], idx[t * 3 + 2] });
         var fanned = Refan(pos, nor, col, tris.ToArray());
-        return DropUnused(pos, nor, col, bones, fanned);
+        return ShareCorners(pos, nor, col, bones, fanned);
+    }
+
+    /// <summary>Builds the vertices anew, one per point of a bone and face values it must carry (see the class).</summary>
+    private static (Vector3[], Vector3[], Vector4[], byte[], int[]) ShareCorners(
+        Vector3[] pos, Vector3[] nor, Vector4[] col, byte[] bones, int[] idx)
+    {
+        var slotOf = new Dictionary<(Vector3, byte), int>();
+        var slotVertices = new List<List<int>>();
+        var outPos = new List<Vector3>();
+        var outNor = new List<Vector3>();
+        var outCol = new List<Vector4>();
+        var outBone = new List<byte>();
+        var claimed = new List<bool>();
+        var outIdx = new int[idx.Length];
+        var slots = new int[3];
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            int v0 = idx[t], v1 = idx[t + 1], v2 = idx[t + 2];
+            var n = nor[v0];
+            var c = col[v0];
+            if (nor[v1] != n || nor[v2] != n || col[v1] != c || col[v2] != c)
+            {
+                // Not one flat face: its corners keep vertices of their own.
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = idx[t + k];
+                    outIdx[t + k] = outPos.Count;
+                    outPos.Add(pos[v]);
+                    outNor.Add(nor[v]);
+                    outCol.Add(col[v]);
+                    outBone.Add(bones[v]);
+                    claimed.Add(true);
+                }
+                continue;
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int v = idx[t + k];
+                var key = (Snap(pos[v]), bones[v]);
+                if (!slotOf.TryGetValue(key, out int slot))
+                {
+                    slotOf[key] = slot = slotVertices.Count;
+                    slotVertices.Add(new List<int>());
+                }
+                slots[k] = slot;
+            }
+            // The corner that carries the face: one already claimed for these values, else a free one, else a copy.
+            int last = -1, lastVertex = -1;
+            for (int k = 0; k < 3 && last < 0; k++)
+                foreach (int o in slotVertices[slots[k]])
+                    if (claimed[o] && outNor[o] == n && outCol[o] == c)
+                    {
+                        last = k;
+                        lastVertex = o;
+                        break;
+                    }
+            for (int k = 0; k < 3 && last < 0; k++)
+                foreach (int o in slotVertices[slots[k]])
+                    if (!claimed[o])
+                    {
+                        last = k;
+                        lastVertex = o;
+                        claimed[o] = true;
+                        outNor[o] = n;
+                        outCol[o] = c;
+                        break;
+                    }
+            if (last < 0)
+            {
+                last = 2;
+                lastVertex = NewVertex(idx[t + 2], slots[2], true);
+            }
+            outIdx[t + 2] = lastVertex;
+            for (int k = 1; k <= 2; k++)
+            {
+                int corner = (last + k) % 3;
+                var list = slotVertices[slots[corner]];
+                outIdx[t + k - 1] = list.Count > 0 ? list[0] : NewVertex(idx[t + corner], slots[corner], false);
+            }
+        }
+        return (outPos.ToArray(), outNor.ToArray(), outCol.ToArray(), outBone.ToArray(), outIdx);
+
+        int NewVertex(int from, int slot, bool claim)
+        {
+            int o = outPos.Count;
+            outPos.Add(pos[from]);
+            outNor.Add(nor[from]);
+            outCol.Add(col[from]);
+            outBone.Add(bones[from]);
+            claimed.Add(claim);
+            slotVertices[slot].Add(o);
+            return o;
+        }
     }
 
     /// <summary>Clears <paramref name="keep"/> for the triangles buried inside another solid on their bone.</summary>
@@ -204,31 +299,5 @@ internal static class SkinnedMeshCompaction
     {
         int k = idx[t * 3] == centre ? 0 : idx[t * 3 + 1] == centre ? 1 : 2;
         return idx[t * 3 + (k + 1) % 3];
-    }
-
-    private static (Vector3[], Vector3[], Vector4[], byte[], int[]) DropUnused(
-        Vector3[] pos, Vector3[] nor, Vector4[] col, byte[] bones, int[] idx)
-    {
-        var map = new int[pos.Length];
-        Array.Fill(map, -1);
-        int count = 0;
-        foreach (int i in idx)
-            if (map[i] < 0) map[i] = count++;
-        var p = new Vector3[count];
-        var n = new Vector3[count];
-        var c = new Vector4[count];
-        var b = new byte[count];
-        for (int i = 0; i < pos.Length; i++)
-        {
-            int j = map[i];
-            if (j < 0) continue;
-            p[j] = pos[i];
-            n[j] = nor[i];
-            c[j] = col[i];
-            b[j] = bones[i];
-        }
-        var outIdx = new int[idx.Length];
-        for (int i = 0; i < idx.Length; i++) outIdx[i] = map[idx[i]];
-        return (p, n, c, b, outIdx);
     }
 }
