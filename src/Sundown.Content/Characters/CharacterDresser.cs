@@ -12,6 +12,7 @@ namespace Sundown.Content.Characters;
 public static class CharacterDresser
 {
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Mesh, Mesh> FarCopies = new(ReferenceEqualityComparer.Instance);
     private static readonly Material Shared = new(Vector4.One, "Character");
     private static readonly Material Glow = new(Vector4.One, "Character sign") { Unlit = true };
 
@@ -32,6 +33,21 @@ public static class CharacterDresser
             Cache[key] = m;
             return m;
         }
+    }
+
+    /// <summary>The coarser copy of a shown piece for a far figure's bake; the piece itself when it has none.</summary>
+    internal static Mesh FarCopyOf(Mesh mesh)
+    {
+        lock (Cache) return FarCopies.GetValueOrDefault(mesh, mesh);
+    }
+
+    /// <summary>Shows a piece built once per key and keeps its coarser copy for when a figure bakes it in.</summary>
+    private static MeshRenderer ShowPiece(Transform on, string key, Func<MeshBuilder, MeshBuilder> build)
+    {
+        var near = Cached(key, build);
+        var far = Cached(key, SkinnedBody.FarDetail, build);
+        lock (Cache) FarCopies[near] = far;
+        return Show(on, near);
     }
 
     private static MeshRenderer Show(Transform on, Mesh mesh, Material? material = null)
@@ -275,16 +291,16 @@ public static class CharacterDresser
     internal static void RevolverPieces(Transform model, RevolverSkin skin)
     {
         string k = "revolver/" + skin.Name;
-        Show(model, Cached(k, b => RevolverSkinEngraving.Add(b
+        ShowPiece(model, k, b => RevolverSkinEngraving.Add(b
             .AddBox(new(0f, 0.04f, 0.0f), new(0.028f, 0.05f, 0.1f), C(skin.Metal))
             .AddCylinder(new(0f, 0.055f, 0.13f), 0.011f, 0.17f, C(skin.Metal), 6, rotation: Quat.Euler(90f, 0f, 0f))
             .AddBox(new(0f, 0.068f, 0.21f), new(0.005f, 0.012f, 0.008f), C(skin.Trim))
             .AddBox(new(0f, -0.02f, -0.045f), new(0.026f, 0.085f, 0.038f), C(skin.Grip), Quat.Euler(-18f, 0f, 0f))
-            .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim)), skin)));
+            .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim)), skin));
         var cyl = model.Find("Cylinder");
-        if (cyl is not null) Show(cyl, Cached(k + "/cylinder", b => b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), 6, rotation: Quat.Euler(90f, 0f, 0f))));
+        if (cyl is not null) ShowPiece(cyl, k + "/cylinder", b => b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), 6, rotation: Quat.Euler(90f, 0f, 0f)));
         var hammer = model.Find("Hammer");
-        if (hammer is not null) Show(hammer, Cached(k + "/hammer", b => b.AddBox(new(0f, 0.005f, 0f), new(0.008f, 0.02f, 0.012f), C(skin.Metal))));
+        if (hammer is not null) ShowPiece(hammer, k + "/hammer", b => b.AddBox(new(0f, 0.005f, 0f), new(0.008f, 0.02f, 0.012f), C(skin.Metal)));
     }
 
     internal static void BowPieces(Transform bowMesh)

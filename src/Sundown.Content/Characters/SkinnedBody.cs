@@ -32,7 +32,7 @@ internal sealed class SkinnedBody
         Add(bone, CharacterDresser.Cached(key, build), CharacterDresser.Cached(key, FarDetail, build));
 
     /// <summary>Takes over the pieces already shown under <paramref name="prop"/> with the plain character material:
-    /// their meshes join the body and their renderers go.</summary>
+    /// their meshes (and their coarser copies in the far bake) join the body and their renderers go.</summary>
     public void Absorb(Transform prop, Material plain)
     {
         _scratch.Clear();
@@ -40,7 +40,7 @@ internal sealed class SkinnedBody
         foreach (var r in _scratch)
         {
             if (r.Mesh is null || !ReferenceEquals(r.SharedMaterial, plain) || r.Color != Vector4.One) continue;
-            Add(r.Transform, r.Mesh, r.Mesh);
+            Add(r.Transform, r.Mesh, CharacterDresser.FarCopyOf(r.Mesh));
             r.Mesh = null;
             r.Enabled = false;
             if (Runtime.Current is not null) EngineObject.Destroy(r);
