@@ -121,36 +121,37 @@ internal static class SceneShaders
         }
         """;
 
-    // Without lamps everything but the haze is the same over a face, so the vertex works out the face's colour
-    // and the fragments only blend in the haze, which follows the distance.
+    // Without lamps a face is one colour: lit, tinted and hazed at its last corner. Across a figure's face the haze
+    // changes by under a step of a colour channel (it grows by 0.9 over some 200 m), so nothing is interpolated.
     public const string SkinnedPlainVertex = SkinnedPlacement + """
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform vec3 camPos;
+        uniform vec3 hazeColor;
         uniform vec3 hazeParams;
         flat out vec4 fragShade;
-        out float fragHaze;
         void main()
         {
 
         """ + SkinnedPlace + """
             vec4 base = vertexColor * colDiffuse;
-            bool lit = emission.w < 0.5;
-            fragShade = vec4(base.rgb * (lit ? sun : vec3(1.0)) + emission.rgb, base.a);
-            float far = length(world - camPos);
-            fragHaze = lit ? clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z : 0.0;
+            if (emission.w < 0.5)
+            {
+                float far = length(world - camPos);
+                float haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
+                fragShade = vec4(mix(base.rgb * sun + emission.rgb, hazeColor, haze), base.a);
+            }
+            else fragShade = vec4(base.rgb + emission.rgb, base.a);
         }
         """;
 
     public const string SkinnedPlainFragment = """
         #version 330
         flat in vec4 fragShade;
-        in float fragHaze;
-        uniform vec3 hazeColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(mix(fragShade.rgb, hazeColor, fragHaze), fragShade.a);
+            finalColor = fragShade;
         }
         """;
 
