@@ -14,7 +14,6 @@ public static class CharacterDresser
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<Mesh, Mesh> FarCopies = new(ReferenceEqualityComparer.Instance);
     private static readonly Material Shared = new(Vector4.One, "Character");
-    private static readonly Material Glow = new(Vector4.One, "Character sign") { Unlit = true };
 
     private static Vector4 C(Vector3 rgb) => new(rgb, 1f);
 
@@ -63,12 +62,18 @@ public static class CharacterDresser
     /// <summary>Dresses the character and bakes the plain pieces of the given props (a revolver in the hand, one
     /// in the holster) into its skinned mesh, so a figure with its gun is one draw. Props keep their objects:
     /// hiding one hides its pieces.</summary>
-    public static void Dress(CharacterModel model, params Transform?[] props)
+    public static void Dress(CharacterModel model, params Transform?[] props) => Dress(model, props, null, null);
+
+    /// <summary>Dresses an enemy: as <see cref="Dress(CharacterModel, Transform?[])"/>, and the glowing marker over
+    /// its head and the alert sign (each shown while its object is) are drawn unlit in the same call.</summary>
+    internal static void Dress(CharacterModel model, Transform?[] props, Transform? marker, Transform? alert)
     {
         var body = new SkinnedBody(model.Look.Name);
         DressBody(body, model);
         foreach (var prop in props)
             if (prop is not null) body.Absorb(prop, Shared);
+        if (marker is not null) body.Glow(marker, MarkerMesh());
+        if (alert is not null) body.Glow(alert, ExclamationMesh());
         body.Finish(model.GameObject, Shared);
     }
 
@@ -355,12 +360,12 @@ public static class CharacterDresser
         r.SharedMaterial = m;
     }
 
-    internal static void Marker(Transform marker) =>
-        Show(marker, Cached("marker", b => b.AddCone(Vector3.Zero, 0.07f, 0.12f, new Vector4(0.95f, 0.25f, 0.15f, 1f), 4, Quat.Euler(180f, 0f, 0f))), Glow);
+    private static Mesh MarkerMesh() =>
+        Cached("marker", b => b.AddCone(Vector3.Zero, 0.07f, 0.12f, new Vector4(0.95f, 0.25f, 0.15f, 1f), 4, Quat.Euler(180f, 0f, 0f)));
 
-    internal static void Exclamation(Transform sign) => Show(sign, Cached("exclamation", b => b
+    private static Mesh ExclamationMesh() => Cached("exclamation", b => b
         .AddBox(new(0f, 0.12f, 0f), new(0.07f, 0.2f, 0.07f), new Vector4(1f, 0.85f, 0.1f, 1f))
-        .AddBox(new(0f, -0.03f, 0f), new(0.07f, 0.06f, 0.07f), new Vector4(1f, 0.85f, 0.1f, 1f))), Glow);
+        .AddBox(new(0f, -0.03f, 0f), new(0.07f, 0.06f, 0.07f), new Vector4(1f, 0.85f, 0.1f, 1f)));
 
     internal static void BulletPieces(Transform bullet) => Show(bullet, Cached("bullet", b => b
         .AddCylinder(new(0f, 0f, -0.01f), 0.0055f, 0.022f, C(Palette.Brass), 8, rotation: Quat.Euler(90f, 0f, 0f))

@@ -19,6 +19,7 @@ internal sealed class SkinnedBody
     public const float FarDistance = 18f;
 
     private static readonly Dictionary<string, (Mesh Near, Mesh Far)> Baked = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Mesh, Mesh> Glowing = new(ReferenceEqualityComparer.Instance);
 
     private readonly string _name;
     private readonly List<Transform> _bones = new();
@@ -45,6 +46,23 @@ internal sealed class SkinnedBody
             r.Enabled = false;
             if (Runtime.Current is not null) EngineObject.Destroy(r);
         }
+    }
+
+    /// <summary>A piece drawn unlit and without haze (a sign over a head) that follows <paramref name="bone"/>: its
+    /// normals are zero, which the skinned shader reads as glowing.</summary>
+    public void Glow(Transform bone, Mesh piece)
+    {
+        Mesh glow;
+        lock (Glowing)
+        {
+            if (!Glowing.TryGetValue(piece, out glow!))
+            {
+                glow = new Mesh(piece.Name + " (glow)", piece.Positions.ToArray(), new Vector3[piece.VertexCount],
+                    piece.Colors.ToArray(), piece.Indices.ToArray());
+                Glowing[piece] = glow;
+            }
+        }
+        Add(bone, glow, glow);
     }
 
     private void Add(Transform bone, Mesh near, Mesh far)

@@ -97,8 +97,11 @@ internal static class SceneShaders
             vec4 r2 = bones[b + 2];
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
-            vec3 sn = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
-            vec3 sun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
+            // A zero normal marks a glowing piece: unlit, no haze, no lamps.
+            bool glow = dot(vertexNormal, vertexNormal) < 0.25;
+            vec3 sn = glow ? vec3(0.0, 1.0, 0.0)
+                : normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
+            vec3 sun = glow ? vec3(1.0) : mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             gl_Position = mvp * vec4(world, 1.0);
 
         """;
@@ -110,6 +113,7 @@ internal static class SceneShaders
         flat out vec3 fragNormal;
         flat out vec3 fragSun;
         flat out vec4 fragColor;
+        flat out float fragGlow;
         void main()
         {
 
@@ -118,6 +122,7 @@ internal static class SceneShaders
             fragNormal = sn;
             fragSun = sun;
             fragColor = vertexColor;
+            fragGlow = glow ? 1.0 : 0.0;
         }
         """;
 
@@ -135,7 +140,7 @@ internal static class SceneShaders
 
         """ + SkinnedPlace + """
             vec4 base = vertexColor * colDiffuse;
-            if (emission.w < 0.5)
+            if (emission.w < 0.5 && !glow)
             {
                 float far = length(world - camPos);
                 float haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
@@ -160,7 +165,8 @@ internal static class SceneShaders
         .Replace("in vec3 fragNormal;", "flat in vec3 fragNormal;", StringComparison.Ordinal)
         .Replace("in vec3 fragSun;", "flat in vec3 fragSun;", StringComparison.Ordinal)
         .Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal)
-        .Replace("in vec3 fragLocal;\n", "", StringComparison.Ordinal);
+        .Replace("in vec3 fragLocal;\n", "flat in float fragGlow;\n", StringComparison.Ordinal)
+        .Replace("if (emission.w < 0.5)", "if (emission.w < 0.5 && fragGlow < 0.5)", StringComparison.Ordinal);
 
     // The fragment variants share their declarations and their lighting; the fill cut and the lamps come and go.
     private const string FragmentHead = """
