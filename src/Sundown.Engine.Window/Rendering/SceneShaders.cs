@@ -4,7 +4,8 @@ namespace Sundown.Engine.Window.Rendering;
 /// <summary>GLSL 330 sources of the scene's lit shader: sun diffuse, hemispheric ambient, a few point lamps,
 /// distance haze toward the horizon colour, vertex colours, and an optional fill cut along a local axis.
 /// Every face is flat (each has its own vertices), so sun and ambient light are the same at every point of a
-/// face: they are worked out per vertex, and each fragment only adds the lamps and the haze.</summary>
+/// face: they are worked out per vertex, and each fragment only adds the lamps and the haze. Skinned meshes share
+/// corners between faces and take a face's values flat from its triangles' last corner instead.</summary>
 internal static class SceneShaders
 {
     public const int MaxPointLights = 8;
