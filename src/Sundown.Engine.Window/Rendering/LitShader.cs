@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Sundown.Engine.Window.Rendering;
 
@@ -109,6 +110,27 @@ internal sealed unsafe class LitShader
     }
 
     public void SetColor(Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+
+    /// <summary>Draws a mesh whose vertices carry their whole placement (a skinned one) with this shader, without
+    /// the texture binds and the shader switch back and forth of a raylib mesh draw: on the software driver every
+    /// switch has the next draw check all of its state again. Leaves the shader and the mesh bound; call
+    /// <see cref="EndDirect"/> after the last one.</summary>
+    public void DrawDirect(in RlMesh mesh, in Matrix4x4 viewProjection, Vector4 color)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        int colorLoc = _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colorLoc >= 0) Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    /// <summary>Unbinds what <see cref="DrawDirect"/> left bound.</summary>
+    public static void EndDirect()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
 
     private void Set3(int loc, Vector3 v)
     {

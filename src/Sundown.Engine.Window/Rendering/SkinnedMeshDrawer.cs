@@ -31,6 +31,9 @@ internal sealed class SkinnedMeshDrawer
         DrawCalls = Vertices = Triangles = Culled = 0;
         var shaders = _shaders!;
         var list = world.SkinnedRenderers;
+        // The bones carry the whole placement, so the model matrix is the identity and one matrix serves every draw.
+        var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()),
+            Rlgl.GetMatrixProjection());
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -51,13 +54,14 @@ internal sealed class SkinnedMeshDrawer
             bool unlit = mat is not null && mat.Unlit;
             var shader = shaders.For(lighting, unlit ? 0 : lighting.LightsTouching(centre, radius));
             shader.SetSurface(new Vector4(e.X, e.Y, e.Z, unlit ? 1f : 0f), new Vector4(-1f, 0f, 0f, 1f), Vector4.Zero);
-            shader.SetColor(new Color(GpuMeshCache.ToByte(color.X), GpuMeshCache.ToByte(color.Y), GpuMeshCache.ToByte(color.Z), GpuMeshCache.ToByte(color.W)));
             shader.SetBones(_rows.AsSpan(0, bones * 3));
-            // The bones carry the whole placement, so the model matrix stays the identity.
-            Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Identity);
+            // The colour goes through bytes as a raylib material colour would.
+            var c = new Vector4(GpuMeshCache.ToByte(color.X), GpuMeshCache.ToByte(color.Y), GpuMeshCache.ToByte(color.Z), GpuMeshCache.ToByte(color.W)) / 255f;
+            shader.DrawDirect(gpu, viewProjection, c);
             DrawCalls++;
             Vertices += mesh.VertexCount;
             Triangles += mesh.TriangleCount;
         }
+        if (DrawCalls > 0) LitShader.EndDirect();
     }
 }
