@@ -17,6 +17,8 @@ internal sealed unsafe class LitShader
     private readonly Vector4[] _pointColorScratch = new Vector4[SceneShaders.MaxPointLights];
     private int _lastLightMask = -1;
     private readonly int _bones = -1;
+    private Matrix4x4 _lastViewProjection;
+    private Vector4 _lastColor = new(float.NaN);
 
     /// <param name="instanced">One draw of many copies, placed by a per-copy matrix.</param>
     /// <param name="cut">With the fill cut, for materials that use it; the others draw faster without.</param>
@@ -118,9 +120,18 @@ internal sealed unsafe class LitShader
     public void DrawDirect(in RlMesh mesh, in Matrix4x4 viewProjection, Vector4 color)
     {
         Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        // Both stay in the shader between draws and frames; each change makes the driver upload them again.
+        if (viewProjection != _lastViewProjection)
+        {
+            _lastViewProjection = viewProjection;
+            Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        }
         int colorLoc = _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
-        if (colorLoc >= 0) Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
+        if (colorLoc >= 0 && color != _lastColor)
+        {
+            _lastColor = color;
+            Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
+        }
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
