@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Material = Sundown.Engine.Material;
 using Sundown.Engine;
@@ -58,7 +59,7 @@ public static class SceneRenderBench
         // Without a crowd size the desert is drawn with 10 and with 40 bandits: a crowd should cost little more
         // than a few, and the difference in draws tells the draws per character.
         int[] crowds = scene == "desert" && characters < 0 ? new[] { 10, 40 } : new[] { Math.Max(0, characters) };
-        var results = new List<(int Crowd, Result Drawn, int Draws, int Vertices)>();
+        var results = new List<(int Crowd, Result Drawn, int Draws, int Vertices, int Triangles)>();
         foreach (int crowd in crowds)
         {
             Action build = scene switch
@@ -89,12 +90,13 @@ public static class SceneRenderBench
             var drawn = Measure(rt, renderer, frames, draw: true, overlay, crowd == crowds[^1] ? shot : null);
             int draws = renderer.DrawCalls, vertices = renderer.Vertices, triangles = renderer.Triangles, culled = renderer.Culled;
             var bare = Measure(rt, renderer, frames, draw: false, overlay: false, shot: null);
-            results.Add((crowd, drawn, draws, vertices));
+            results.Add((crowd, drawn, draws, vertices, triangles));
             Console.WriteLine($"scene {scene} {width}x{height}{(msaa ? " msaa4x" : "")}{(scene == "desert" ? $", {crowd} characters" : "")}: " +
                               $"{drawn.Frames} frames, mean {drawn.Mean:F2} ms, p95 {drawn.P95:F2} ms, max {drawn.Max:F2} ms; " +
                               $"{draws} draws, {triangles} triangles, {vertices} vertices, {culled} culled, " +
                               $"{drawn.BytesPerFrame} bytes allocated per frame (goal 0)");
-            Console.WriteLine($"  of which scene draw calls {drawn.DrawMs:F2} ms, end of frame (rasterising, swap) {drawn.SwapMs:F2} ms");
+            Console.WriteLine($"  of which scene draw calls {drawn.DrawMs:F2} ms (game thread busy {drawn.DrawCpuMs:F2} ms), " +
+                              $"end of frame (rasterising, swap) {drawn.SwapMs:F2} ms");
             Console.WriteLine($"  the same frames with drawing switched off: mean {bare.Mean:F2} ms, p95 {bare.P95:F2} ms " +
                               $"(drawing costs {drawn.Mean - bare.Mean:F2} ms a frame, {drawn.Mean / Math.Max(0.001, bare.Mean):F1}x)");
         }
@@ -106,26 +108,40 @@ public static class SceneRenderBench
             int extra = many.Crowd - few.Crowd;
             Console.WriteLine($"frame cost {many.Crowd} characters / {few.Crowd} characters: {many.Drawn.Mean / Math.Max(0.001, few.Drawn.Mean):F2}x   goal <= 1.3x");
             Console.WriteLine($"draws per character: {(many.Draws - few.Draws) / (double)extra:F1}   goal <= 4;   " +
-                              $"vertices per character: {(many.Vertices - few.Vertices) / (double)extra:F0}");
+                              $"vertices per character: {(many.Vertices - few.Vertices) / (double)extra:F0}, " +
+                              $"triangles per character: {(many.Triangles - few.Triangles) / (double)extra:F0}");
+            Console.WriteLine($"game thread busy in draw calls per extra character: {(many.Drawn.DrawCpuMs - few.Drawn.DrawCpuMs) * 1000.0 / extra:F1} µs");
         }
         if (shot is not null) Console.WriteLine($"screenshot: {shot}");
         return 0;
     }
 
-    private readonly record struct Result(int Frames, double Mean, double P95, double Max, double DrawMs, double SwapMs, long BytesPerFrame);
+    private readonly record struct Result(int Frames, double Mean, double P95, double Max, double DrawMs, double SwapMs, long BytesPerFrame,
+        double DrawCpuMs);
+
+    private const int ThreadCpuClock = 3;   // CLOCK_THREAD_CPUTIME_ID
+    private static readonly long[] TimeSpec = new long[2];
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, [Out] long[] time);
+
+    /// <summary>Processor time the calling thread has used (ms): unlike the wall clock it leaves out the time the
+    /// thread waited or was put aside for other work, so it varies less on a busy machine.</summary>
+    private static double ThreadCpuMs() => ClockGetTime(ThreadCpuClock, TimeSpec) == 0 ? TimeSpec[0] * 1e3 + TimeSpec[1] * 1e-6 : 0;
 
     /// <summary>Steps the game <paramref name="frames"/> times; with <paramref name="draw"/> off the frame is only
     /// cleared and shown.</summary>
     private static Result Measure(Runtime rt, SceneRenderer renderer, int frames, bool draw, bool overlay, string? shot)
     {
         var times = new double[frames];
-        double drawMs = 0, swapMs = 0;
+        double drawMs = 0, swapMs = 0, drawCpuMs = 0;
         var part = new Stopwatch();
         int frame = 0;
         rt.Render = () =>
         {
             Raylib.BeginDrawing();
             part.Restart();
+            double cpu = ThreadCpuMs();
             if (draw) renderer.Draw(rt);
             else Raylib.ClearBackground(Color.Black);
             if (overlay)
@@ -134,7 +150,11 @@ public static class SceneRenderBench
                 Raylib.DrawRectangleRounded(new Rectangle(12, 12, 250, 44), 0.3f, 8, new Color(40, 24, 16, 190));
                 Raylib.DrawText($"frame {frame}  {renderer.DrawCalls} draws", 24, 24, 20, Color.White);
             }
-            if (frame >= frames / 4) drawMs += part.Elapsed.TotalMilliseconds;
+            if (frame >= frames / 4)
+            {
+                drawMs += part.Elapsed.TotalMilliseconds;
+                drawCpuMs += ThreadCpuMs() - cpu;
+            }
             if (shot is not null && frame == frames - 1)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -167,7 +187,7 @@ public static class SceneRenderBench
         mean /= steady.Length;
         int measured = frames - frames / 4;
         return new Result(steady.Length, mean, steady[(int)(steady.Length * 0.95)], steady[^1], drawMs / measured, swapMs / measured,
-            allocated / Math.Max(1, frames - frames / 2));
+            allocated / Math.Max(1, frames - frames / 2), drawCpuMs / measured);
     }
 
     /// <summary>Bandits of every look standing in rows along the street, idling.</summary>

@@ -12,8 +12,8 @@ namespace Sundown.Content.Characters;
 public static class CharacterDresser
 {
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Mesh, Mesh> FarCopies = new(ReferenceEqualityComparer.Instance);
     private static readonly Material Shared = new(Vector4.One, "Character");
-    private static readonly Material Glow = new(Vector4.One, "Character sign") { Unlit = true };
 
     private static Vector4 C(Vector3 rgb) => new(rgb, 1f);
 
@@ -34,6 +34,21 @@ public static class CharacterDresser
         }
     }
 
+    /// <summary>The coarser copy of a shown piece for a far figure's bake; the piece itself when it has none.</summary>
+    internal static Mesh FarCopyOf(Mesh mesh)
+    {
+        lock (Cache) return FarCopies.GetValueOrDefault(mesh, mesh);
+    }
+
+    /// <summary>Shows a piece built once per key and keeps its coarser copy for when a figure bakes it in.</summary>
+    private static MeshRenderer ShowPiece(Transform on, string key, Func<MeshBuilder, MeshBuilder> build)
+    {
+        var near = Cached(key, build);
+        var far = Cached(key, SkinnedBody.FarDetail, build);
+        lock (Cache) FarCopies[near] = far;
+        return Show(on, near);
+    }
+
     private static MeshRenderer Show(Transform on, Mesh mesh, Material? material = null)
     {
         var r = on.GameObject.AddComponent<MeshRenderer>();
@@ -47,12 +62,18 @@ public static class CharacterDresser
     /// <summary>Dresses the character and bakes the plain pieces of the given props (a revolver in the hand, one
     /// in the holster) into its skinned mesh, so a figure with its gun is one draw. Props keep their objects:
     /// hiding one hides its pieces.</summary>
-    public static void Dress(CharacterModel model, params Transform?[] props)
+    public static void Dress(CharacterModel model, params Transform?[] props) => Dress(model, props, null, null);
+
+    /// <summary>Dresses an enemy: as <see cref="Dress(CharacterModel, Transform?[])"/>, and the glowing marker over
+    /// its head and the alert sign (each shown while its object is) are drawn unlit in the same call.</summary>
+    internal static void Dress(CharacterModel model, Transform?[] props, Transform? marker, Transform? alert)
     {
         var body = new SkinnedBody(model.Look.Name);
         DressBody(body, model);
         foreach (var prop in props)
             if (prop is not null) body.Absorb(prop, Shared);
+        if (marker is not null) body.Glow(marker, MarkerMesh());
+        if (alert is not null) body.Glow(alert, ExclamationMesh());
         body.Finish(model.GameObject, Shared);
     }
 
@@ -275,16 +296,16 @@ public static class CharacterDresser
     internal static void RevolverPieces(Transform model, RevolverSkin skin)
     {
         string k = "revolver/" + skin.Name;
-        Show(model, Cached(k, b => RevolverSkinEngraving.Add(b
+        ShowPiece(model, k, b => RevolverSkinEngraving.Add(b
             .AddBox(new(0f, 0.04f, 0.0f), new(0.028f, 0.05f, 0.1f), C(skin.Metal))
             .AddCylinder(new(0f, 0.055f, 0.13f), 0.011f, 0.17f, C(skin.Metal), 6, rotation: Quat.Euler(90f, 0f, 0f))
             .AddBox(new(0f, 0.068f, 0.21f), new(0.005f, 0.012f, 0.008f), C(skin.Trim))
             .AddBox(new(0f, -0.02f, -0.045f), new(0.026f, 0.085f, 0.038f), C(skin.Grip), Quat.Euler(-18f, 0f, 0f))
-            .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim)), skin)));
+            .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim)), skin));
         var cyl = model.Find("Cylinder");
-        if (cyl is not null) Show(cyl, Cached(k + "/cylinder", b => b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), 6, rotation: Quat.Euler(90f, 0f, 0f))));
+        if (cyl is not null) ShowPiece(cyl, k + "/cylinder", b => b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), 6, rotation: Quat.Euler(90f, 0f, 0f)));
         var hammer = model.Find("Hammer");
-        if (hammer is not null) Show(hammer, Cached(k + "/hammer", b => b.AddBox(new(0f, 0.005f, 0f), new(0.008f, 0.02f, 0.012f), C(skin.Metal))));
+        if (hammer is not null) ShowPiece(hammer, k + "/hammer", b => b.AddBox(new(0f, 0.005f, 0f), new(0.008f, 0.02f, 0.012f), C(skin.Metal)));
     }
 
     internal static void BowPieces(Transform bowMesh)
@@ -339,12 +360,12 @@ public static class CharacterDresser
         r.SharedMaterial = m;
     }
 
-    internal static void Marker(Transform marker) =>
-        Show(marker, Cached("marker", b => b.AddCone(Vector3.Zero, 0.07f, 0.12f, new Vector4(0.95f, 0.25f, 0.15f, 1f), 4, Quat.Euler(180f, 0f, 0f))), Glow);
+    private static Mesh MarkerMesh() =>
+        Cached("marker", b => b.AddCone(Vector3.Zero, 0.07f, 0.12f, new Vector4(0.95f, 0.25f, 0.15f, 1f), 4, Quat.Euler(180f, 0f, 0f)));
 
-    internal static void Exclamation(Transform sign) => Show(sign, Cached("exclamation", b => b
+    private static Mesh ExclamationMesh() => Cached("exclamation", b => b
         .AddBox(new(0f, 0.12f, 0f), new(0.07f, 0.2f, 0.07f), new Vector4(1f, 0.85f, 0.1f, 1f))
-        .AddBox(new(0f, -0.03f, 0f), new(0.07f, 0.06f, 0.07f), new Vector4(1f, 0.85f, 0.1f, 1f))), Glow);
+        .AddBox(new(0f, -0.03f, 0f), new(0.07f, 0.06f, 0.07f), new Vector4(1f, 0.85f, 0.1f, 1f)));
 
     internal static void BulletPieces(Transform bullet) => Show(bullet, Cached("bullet", b => b
         .AddCylinder(new(0f, 0f, -0.01f), 0.0055f, 0.022f, C(Palette.Brass), 8, rotation: Quat.Euler(90f, 0f, 0f))

@@ -77,10 +77,8 @@ public sealed class EnemyCharacterPrefab
             e.RevolverHolstered.LocalRotation = Quat.Euler(96f, 0f, 0f);
             Nodes.Inactive(e.RevolverInHand.GetChild(0));
         }
-        CharacterDresser.Dress(model, e.RevolverInHand, e.RevolverHolstered);
+        CharacterDresser.Dress(model, new[] { e.RevolverInHand, e.RevolverHolstered }, marker, alert);
         CharacterDresser.Shadow(shadow, 0.45f * s);
-        CharacterDresser.Marker(marker);
-        CharacterDresser.Exclamation(alert);
         HitZones.Add(rig, GameLayers.EnemyHitZone);
         return e;
     }

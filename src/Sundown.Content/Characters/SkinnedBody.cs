@@ -19,6 +19,7 @@ internal sealed class SkinnedBody
     public const float FarDistance = 18f;
 
     private static readonly Dictionary<string, (Mesh Near, Mesh Far)> Baked = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Mesh, Mesh> Glowing = new(ReferenceEqualityComparer.Instance);
 
     private readonly string _name;
     private readonly List<Transform> _bones = new();
@@ -32,7 +33,7 @@ internal sealed class SkinnedBody
         Add(bone, CharacterDresser.Cached(key, build), CharacterDresser.Cached(key, FarDetail, build));
 
     /// <summary>Takes over the pieces already shown under <paramref name="prop"/> with the plain character material:
-    /// their meshes join the body and their renderers go.</summary>
+    /// their meshes (and their coarser copies in the far bake) join the body and their renderers go.</summary>
     public void Absorb(Transform prop, Material plain)
     {
         _scratch.Clear();
@@ -40,11 +41,28 @@ internal sealed class SkinnedBody
         foreach (var r in _scratch)
         {
             if (r.Mesh is null || !ReferenceEquals(r.SharedMaterial, plain) || r.Color != Vector4.One) continue;
-            Add(r.Transform, r.Mesh, r.Mesh);
+            Add(r.Transform, r.Mesh, CharacterDresser.FarCopyOf(r.Mesh));
             r.Mesh = null;
             r.Enabled = false;
             if (Runtime.Current is not null) EngineObject.Destroy(r);
         }
+    }
+
+    /// <summary>A piece drawn unlit and without haze (a sign over a head) that follows <paramref name="bone"/>: its
+    /// normals are zero, which the skinned shader reads as glowing.</summary>
+    public void Glow(Transform bone, Mesh piece)
+    {
+        Mesh glow;
+        lock (Glowing)
+        {
+            if (!Glowing.TryGetValue(piece, out glow!))
+            {
+                glow = new Mesh(piece.Name + " (glow)", piece.Positions.ToArray(), new Vector3[piece.VertexCount],
+                    piece.Colors.ToArray(), piece.Indices.ToArray());
+                Glowing[piece] = glow;
+            }
+        }
+        Add(bone, glow, glow);
     }
 
     private void Add(Transform bone, Mesh near, Mesh far)
@@ -80,8 +98,8 @@ internal sealed class SkinnedBody
         lock (Baked)
         {
             if (Baked.TryGetValue(k, out var m)) return m;
-            var nearBuilder = new SkinnedMeshBuilder();
-            var farBuilder = new SkinnedMeshBuilder();
+            var nearBuilder = new SkinnedMeshBuilder { Compact = true };
+            var farBuilder = new SkinnedMeshBuilder { Compact = true };
             foreach (var (near, far, bone) in _pieces)
             {
                 nearBuilder.Add(near, bone);

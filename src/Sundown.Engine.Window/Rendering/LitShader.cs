@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Sundown.Engine.Window.Rendering;
 
@@ -16,6 +17,8 @@ internal sealed unsafe class LitShader
     private readonly Vector4[] _pointColorScratch = new Vector4[SceneShaders.MaxPointLights];
     private int _lastLightMask = -1;
     private readonly int _bones = -1;
+    private Matrix4x4 _lastViewProjection;
+    private Vector4 _lastColor = new(float.NaN);
 
     /// <param name="instanced">One draw of many copies, placed by a per-copy matrix.</param>
     /// <param name="cut">With the fill cut, for materials that use it; the others draw faster without.</param>
@@ -26,7 +29,9 @@ internal sealed unsafe class LitShader
     }
 
     /// <summary>The variant whose vertices follow a table of bones (see <see cref="SetBones"/>).</summary>
-    public static LitShader Skinned(bool lamps) => new(SceneShaders.SkinnedVertex, SceneShaders.Fragment(cut: false, lamps), false);
+    public static LitShader Skinned(bool lamps) => lamps
+        ? new(SceneShaders.SkinnedVertex, SceneShaders.SkinnedFragment(), false)
+        : new(SceneShaders.SkinnedPlainVertex, SceneShaders.SkinnedPlainFragment, false);
 
     private LitShader(string vertexSource, string fragmentSource, bool instanced)
     {
@@ -107,6 +112,36 @@ internal sealed unsafe class LitShader
     }
 
     public void SetColor(Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+
+    /// <summary>Draws a mesh whose vertices carry their whole placement (a skinned one) with this shader, without
+    /// the texture binds and the shader switch back and forth of a raylib mesh draw: on the software driver every
+    /// switch has the next draw check all of its state again. Leaves the shader and the mesh bound; call
+    /// <see cref="EndDirect"/> after the last one.</summary>
+    public void DrawDirect(in RlMesh mesh, in Matrix4x4 viewProjection, Vector4 color)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        // Both stay in the shader between draws and frames; each change makes the driver upload them again.
+        if (viewProjection != _lastViewProjection)
+        {
+            _lastViewProjection = viewProjection;
+            Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        }
+        int colorLoc = _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colorLoc >= 0 && color != _lastColor)
+        {
+            _lastColor = color;
+            Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    /// <summary>Unbinds what <see cref="DrawDirect"/> left bound.</summary>
+    public static void EndDirect()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
 
     private void Set3(int loc, Vector3 v)
     {

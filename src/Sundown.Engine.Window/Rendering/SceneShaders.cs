@@ -4,7 +4,8 @@ namespace Sundown.Engine.Window.Rendering;
 /// <summary>GLSL 330 sources of the scene's lit shader: sun diffuse, hemispheric ambient, a few point lamps,
 /// distance haze toward the horizon colour, vertex colours, and an optional fill cut along a local axis.
 /// Every face is flat (each has its own vertices), so sun and ambient light are the same at every point of a
-/// face: they are worked out per vertex, and each fragment only adds the lamps and the haze.</summary>
+/// face: they are worked out per vertex, and each fragment only adds the lamps and the haze. Skinned meshes share
+/// corners between faces and take a face's values flat from its triangles' last corner instead.</summary>
 internal static class SceneShaders
 {
     public const int MaxPointLights = 8;
@@ -75,7 +76,7 @@ internal static class SceneShaders
 
     // Each vertex names its bone in the first texture coordinate; the bone's placement arrives as three rows of
     // an affine matrix. Pieces are rigid per bone and scaled evenly, so the same rows turn the normal.
-    public const string SkinnedVertex = """
+    private const string SkinnedPlacement = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -83,21 +84,90 @@ internal static class SceneShaders
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 bones[144];
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
 
-        """ + VertexOutputs + """
+        """;
+
+    private const string SkinnedPlace = """
             int b = int(vertexTexCoord.x + 0.5) * 3;
             vec4 r0 = bones[b];
             vec4 r1 = bones[b + 1];
             vec4 r2 = bones[b + 2];
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
-            fragWorld = world;
-            fragNormal = vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal));
-
-        """ + VertexLight + """
+            // A zero normal marks a glowing piece: unlit, no haze, no lamps.
+            bool glow = dot(vertexNormal, vertexNormal) < 0.25;
+            vec3 sn = glow ? vec3(0.0, 1.0, 0.0)
+                : normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
+            vec3 sun = glow ? vec3(1.0) : mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
             gl_Position = mvp * vec4(world, 1.0);
+
+        """;
+
+    // A skinned mesh shares a corner between the faces that meet there: what is the same over a face (its colour,
+    // normal and sun light) comes flat from the triangle's last corner, only the position is interpolated.
+    public const string SkinnedVertex = SkinnedPlacement + """
+        out vec3 fragWorld;
+        flat out vec3 fragNormal;
+        flat out vec3 fragSun;
+        flat out vec4 fragColor;
+        flat out float fragGlow;
+        void main()
+        {
+
+        """ + SkinnedPlace + """
+            fragWorld = world;
+            fragNormal = sn;
+            fragSun = sun;
+            fragColor = vertexColor;
+            fragGlow = glow ? 1.0 : 0.0;
         }
         """;
+
+    // Without lamps a face is one colour: lit, tinted and hazed at its last corner. Across a figure's face the haze
+    // changes by under a step of a colour channel (it grows by 0.9 over some 200 m), so nothing is interpolated.
+    public const string SkinnedPlainVertex = SkinnedPlacement + """
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform vec3 camPos;
+        uniform vec3 hazeColor;
+        uniform vec3 hazeParams;
+        flat out vec4 fragShade;
+        void main()
+        {
+
+        """ + SkinnedPlace + """
+            vec4 base = vertexColor * colDiffuse;
+            if (emission.w < 0.5 && !glow)
+            {
+                float far = length(world - camPos);
+                float haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * hazeParams.z;
+                fragShade = vec4(mix(base.rgb * sun + emission.rgb, hazeColor, haze), base.a);
+            }
+            else fragShade = vec4(base.rgb + emission.rgb, base.a);
+        }
+        """;
+
+    public const string SkinnedPlainFragment = """
+        #version 330
+        flat in vec4 fragShade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragShade;
+        }
+        """;
+
+    /// <summary>The lamp-lit fragment shader for skinned meshes, whose face values come flat.</summary>
+    public static string SkinnedFragment() => Fragment(cut: false, lamps: true)
+        .Replace("in vec3 fragNormal;", "flat in vec3 fragNormal;", StringComparison.Ordinal)
+        .Replace("in vec3 fragSun;", "flat in vec3 fragSun;", StringComparison.Ordinal)
+        .Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal)
+        .Replace("in vec3 fragLocal;\n", "flat in float fragGlow;\n", StringComparison.Ordinal)
+        .Replace("if (emission.w < 0.5)", "if (emission.w < 0.5 && fragGlow < 0.5)", StringComparison.Ordinal);
 
     // The fragment variants share their declarations and their lighting; the fill cut and the lamps come and go.
     private const string FragmentHead = """

@@ -14,6 +14,10 @@ public sealed class SkinnedMeshBuilder
 
     public int PieceCount => _pieces.Count;
 
+    /// <summary>Leaves out what can never show (faces buried in another solid on the same bone) and draws flat caps
+    /// with fewer triangles; the mesh looks the same. Off, every piece is kept whole, triangle for triangle.</summary>
+    public bool Compact { get; set; }
+
     /// <summary>Adds a piece that follows bone <paramref name="bone"/> (an index into the renderer's bones).</summary>
     public SkinnedMeshBuilder Add(Mesh piece, int bone)
     {
@@ -48,6 +52,7 @@ public sealed class SkinnedMeshBuilder
             v += m.VertexCount;
             i += src.Length;
         }
+        if (Compact) (pos, nor, col, bones, idx) = SkinnedMeshCompaction.Compact(pos, nor, col, bones, idx);
         var mesh = new Mesh(name, pos, nor, col, idx);
         mesh.SetBoneIndices(bones);
         return mesh;

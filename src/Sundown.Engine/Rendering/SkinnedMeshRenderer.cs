@@ -4,6 +4,7 @@ namespace Sundown.Engine;
 /// Draws a skinned mesh (see <see cref="SkinnedMeshBuilder"/>) in one call: each vertex follows the bone its
 /// mesh names, and a bone whose object is inactive hides its pieces. Far away it draws
 /// <see cref="FarMesh"/> when there is one. The colour is the material's colour times <see cref="Color"/>.
+/// Every triangle is shaded flat with the colour and normal of its last corner (see <see cref="SkinnedMeshBuilder.Compact"/>).
 /// </summary>
 public sealed class SkinnedMeshRenderer : Behaviour
 {

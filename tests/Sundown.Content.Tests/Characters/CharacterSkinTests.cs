@@ -83,6 +83,44 @@ public sealed class CharacterSkinTests
         Assert.NotEqual(Vector4.Zero, rows[hand * 3]);
     }
 
+    [Theory]
+    [InlineData(EnemyCharacterPrefab.MarkerIndex)]
+    [InlineData(EnemyCharacterPrefab.ExclamationIndex)]
+    public void An_enemys_signs_glow_in_its_own_draw_and_hide_with_their_objects(int child)
+    {
+        using var run = new ContentRun();
+        var e = EnemyCharacterPrefab.Build(CharacterLooks.BanditPoncho);
+        run.Frames(1);
+        var sign = e.Root.Transform.GetChild(child);
+        var skin = e.Model.GameObject.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Null(sign.GameObject.GetComponent<MeshRenderer>());
+        int bone = IndexOf(skin, sign);
+        foreach (var mesh in new[] { skin.Mesh!, skin.FarMesh! })
+        {
+            // The sign's corners, and only they, have no normal: the shader draws them unlit.
+            int corners = 0;
+            for (int v = 0; v < mesh.VertexCount; v++)
+            {
+                bool glows = mesh.Normals[v] == Vector3.Zero;
+                Assert.Equal(mesh.BoneIndices[v] == bone || IsOtherSign(e, skin, mesh.BoneIndices[v]), glows);
+                if (mesh.BoneIndices[v] == bone) corners++;
+            }
+            Assert.True(corners >= 4, $"{corners} corners on the sign's bone");
+        }
+
+        var rows = new Vector4[SkinnedMeshBuilder.MaxBones * 3];
+        sign.GameObject.SetActive(true);
+        skin.WriteBoneRows(rows);
+        Assert.NotEqual(Vector4.Zero, rows[bone * 3]);
+        sign.GameObject.SetActive(false);
+        skin.WriteBoneRows(rows);
+        Assert.Equal(Vector4.Zero, rows[bone * 3]);
+    }
+
+    private static bool IsOtherSign(EnemyCharacterPrefab e, SkinnedMeshRenderer skin, int bone) =>
+        ReferenceEquals(skin.Bones[bone], e.Root.Transform.GetChild(EnemyCharacterPrefab.MarkerIndex))
+        || ReferenceEquals(skin.Bones[bone], e.Root.Transform.GetChild(EnemyCharacterPrefab.ExclamationIndex));
+
     private static Transform? Deep(Transform t, string name)
     {
         if (t.Name == name) return t;
