@@ -8,8 +8,9 @@ namespace Sundown.Bench;
 /// Autoplays a level headless, once to warm up and once measured, (the built-in player, through the pointer) and prints the update cost per frame
 /// (mean and 99th percentile) and the bytes allocated per frame, over the whole fight and over steady frames
 /// (frames without a shot, kill or other bus event, five seconds or more after a scene load), and how many frames had a collection. With --alloc it
-/// also lists where the steady frames' bytes were allocated (<see cref="AllocationProbe"/>).
-/// Usage: level [sceneIndex] [seconds] [--alloc]
+/// also lists where the steady frames' bytes were allocated (<see cref="AllocationProbe"/>); with --time, where their
+/// update time went instead (each part's measuring adds to it).
+/// Usage: level [sceneIndex] [seconds] [--alloc | --time]
 /// </summary>
 public static class LevelBench
 {
@@ -17,8 +18,10 @@ public static class LevelBench
 
     public static int Run(string[] args)
     {
-        bool probe = args.Contains("--alloc");
-        args = Array.FindAll(args, a => a != "--alloc");
+        bool time = args.Contains("--time");
+        bool probe = time || args.Contains("--alloc");
+        AllocationProbe.MeasuresTime = time;
+        args = Array.FindAll(args, a => a != "--alloc" && a != "--time");
         int scene = args.Length > 0 ? int.Parse(args[0]) : 2;
         float seconds = args.Length > 1 ? float.Parse(args[1]) : 90f;
         // The same fight once unmeasured first: a fight run headless lasts a few seconds of wall time, less than
@@ -92,11 +95,19 @@ public static class LevelBench
         return n - EventStatistics.Get("ONInternetConnectionCheck");
     }
 
-    // Where the steady frames' bytes went, most first (level N S --alloc).
+    // Where the steady frames' bytes (level N S --alloc) or time (--time) went, most first.
     private static void PrintSites(int steadyFrames)
     {
-        Console.WriteLine($"steady frames' allocations by where they happened (bytes, frames that allocated there):");
         var totals = AllocationProbe.Snapshot();
+        if (AllocationProbe.MeasuresTime)
+        {
+            Console.WriteLine("steady frames' update time by where it was spent (microseconds, calls):");
+            double us = 1e6 / Stopwatch.Frequency;
+            foreach (var t in totals)
+                Console.WriteLine($"  {t.Site,-56} {t.Bytes * us,9:F0} us in {t.Frames,6} calls ({t.Bytes * us / Math.Max(1, steadyFrames):F2} us per steady frame)");
+            return;
+        }
+        Console.WriteLine($"steady frames' allocations by where they happened (bytes, frames that allocated there):");
         if (totals.Count == 0) Console.WriteLine("  none");
         foreach (var t in totals)
             Console.WriteLine($"  {t.Site,-56} {t.Bytes,9} B in {t.Frames,5} frames ({t.Bytes / (double)Math.Max(1, steadyFrames):F1} B per steady frame)");

@@ -85,7 +85,7 @@ internal sealed class BehaviourList
     private void CallMeasured(Behaviour? b)
     {
         if (b is null) return;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationProbe.Reading();
         try
         {
             switch (_kind)
@@ -97,7 +97,7 @@ internal sealed class BehaviourList
         }
         finally
         {
-            AllocationProbe.Record(KindName, b.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
+            AllocationProbe.Record(KindName, b.GetType(), null, AllocationProbe.Reading() - before);
         }
     }
 

@@ -12,6 +12,10 @@ public sealed class GameObject : EngineObject
     internal Scene? SceneRef;
     internal bool DestroyRequested;
 
+    /// <summary>How many of the components are trigger handlers: the physics step looks for handlers only on
+    /// objects that have one (most colliders, such as hit zones, have none).</summary>
+    internal int TriggerHandlerCount;
+
     /// <summary>Creates an active object at the scene root of the active scene.</summary>
     public GameObject(string name = "GameObject")
     {
@@ -81,13 +85,14 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed {Name}");
         c.Attach(this);
         _components.Add(c);
+        if (c is ITriggerHandler) TriggerHandlerCount++;
         InterfaceLayout.Invalidate();
         Runtime.Require().Lifecycle.OnComponentAdded(c);
     }
 
     internal void RemoveComponentInternal(Component c)
     {
-        _components.Remove(c);
+        if (_components.Remove(c) && c is ITriggerHandler) TriggerHandlerCount--;
         InterfaceLayout.Invalidate();
     }
 

@@ -241,7 +241,7 @@ public sealed class Runtime : IDisposable
         long before = ProbeStart();
         try { call(s); }
         catch (Exception ex) { ReportException(null, s.GetType().Name, ex); }
-        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("System", s.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
+        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("System", s.GetType(), null, AllocationProbe.Reading() - before);
     }
 
     private void GuardFixed(EngineSystem s, float dt)
@@ -249,16 +249,16 @@ public sealed class Runtime : IDisposable
         long before = ProbeStart();
         try { s.FixedStep(dt); }
         catch (Exception ex) { ReportException(null, s.GetType().Name, ex); }
-        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("Fixed step", s.GetType(), null, GC.GetAllocatedBytesForCurrentThread() - before);
+        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("Fixed step", s.GetType(), null, AllocationProbe.Reading() - before);
     }
 
     // A scheduling pass measured as a whole (its parts are the game's own calls). A pass during which the
     // probe was switched on has no start to measure from and is left out.
-    private static long ProbeStart() => AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : -1;
+    private static long ProbeStart() => AllocationProbe.Enabled ? AllocationProbe.Reading() : -1;
 
     private static void ProbeEnd(string kind, long before)
     {
-        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record(kind, null, null, GC.GetAllocatedBytesForCurrentThread() - before);
+        if (before >= 0 && AllocationProbe.Enabled) AllocationProbe.Record(kind, null, null, AllocationProbe.Reading() - before);
     }
 
     /// <summary>Logs an exception with the component and object named and counts it; the frame goes on.</summary>

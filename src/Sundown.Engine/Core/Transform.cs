@@ -68,6 +68,7 @@ public sealed class Transform : Component
         set
         {
             if (LayoutOwner is not null && value != _localPosition) LayoutOwner.NoteMoved(this);
+            if (Same(value, _localPosition)) return;
             _localPosition = value;
             MarkDirty();
         }
@@ -80,6 +81,7 @@ public sealed class Transform : Component
         {
             var q = Quaternion.Normalize(value);
             if (LayoutOwner is not null && q != _localRotation) LayoutOwner.NoteMoved(this);
+            if (Same(q, _localRotation)) return;
             _localRotation = q;
             MarkDirty();
         }
@@ -91,6 +93,7 @@ public sealed class Transform : Component
         set
         {
             if (LayoutOwner is not null && value != _localScale) LayoutOwner.NoteMoved(this);
+            if (Same(value, _localScale)) return;
             _localScale = value;
             MarkDirty();
         }
@@ -157,8 +160,10 @@ public sealed class Transform : Component
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         LayoutOwner?.NoteMoved(this);
+        var q = Quaternion.Normalize(rotation);
+        if (Same(position, _localPosition) && Same(q, _localRotation)) return;
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        _localRotation = q;
         MarkDirty();
     }
 
@@ -284,6 +289,19 @@ public sealed class Transform : Component
         else GameObject.SceneRef?.RemoveRoot(this);
         _parent = null;
     }
+
+    // Bit for bit: writing back the very value a transform holds (a standing agent, a held pose) changes nothing,
+    // so it leaves the world poses below it valid; a zero of the other sign is a change.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 

@@ -5,7 +5,8 @@ namespace Sundown.Engine;
 /// the main thread's allocated bytes around each engine system, each component's per-frame call, each delayed
 /// call and each scheduling pass, and keeps every non-zero figure of the frame. <see cref="EndFrame"/> adds the
 /// frame's figures to the totals or drops them (a measuring tool keeps only the frames it wants, such as
-/// frames without shots). Off by default; when off, the loop pays one flag test per call.
+/// frames without shots). With <see cref="MeasuresTime"/> the same sites measure stopwatch ticks instead, to see
+/// where a frame's time goes. Off by default; when off, the loop pays one flag test per call.
 /// </summary>
 public static class AllocationProbe
 {
@@ -26,6 +27,12 @@ public static class AllocationProbe
 
     /// <summary>Whether the frame loop measures its parts (set by a measuring tool, never by the game).</summary>
     public static bool Enabled { get; set; }
+
+    /// <summary>Whether the figures are stopwatch ticks spent rather than bytes allocated (set before <see cref="Enabled"/>).</summary>
+    public static bool MeasuresTime { get; set; }
+
+    /// <summary>The counter a site reads before and after its part: the thread's allocated bytes, or the stopwatch.</summary>
+    public static long Reading() => MeasuresTime ? System.Diagnostics.Stopwatch.GetTimestamp() : GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>Records bytes allocated by one part of the current frame (nothing when zero).</summary>
     public static void Record(string kind, Type? type, string? method, long bytes)

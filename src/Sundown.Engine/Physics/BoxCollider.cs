@@ -23,6 +23,12 @@ public sealed class BoxCollider : Collider
         return new BoxShape(Positive(MathF.Abs(s.X)), Positive(MathF.Abs(s.Y)), Positive(MathF.Abs(s.Z)));
     }
 
+    internal override float Reach(Vector3 absScale)
+    {
+        var s = _size * absScale;
+        return 0.5f * new Vector3(Positive(MathF.Abs(s.X)), Positive(MathF.Abs(s.Y)), Positive(MathF.Abs(s.Z))).Length();
+    }
+
     internal override float Volume(Vector3 absScale)
     {
         var s = _size * absScale;

@@ -64,6 +64,12 @@ public sealed class CapsuleCollider : Collider
         return new CapsuleShape(radius, cylinder);
     }
 
+    internal override float Reach(Vector3 absScale)
+    {
+        Scaled(absScale, out float radius, out float cylinder);
+        return radius + 0.5f * cylinder;
+    }
+
     internal override float Volume(Vector3 absScale)
     {
         Scaled(absScale, out float r, out float l);

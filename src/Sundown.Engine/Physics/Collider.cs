@@ -26,6 +26,10 @@ public abstract class Collider : Behaviour
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool IsRegistered;
 
+    // Where the shape sits in its body's frame and the radius of a sphere around it there, as built.
+    private Vector3 _bodyOffset;
+    private float _reach;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {
@@ -84,6 +88,30 @@ public abstract class Collider : Behaviour
         }
         min = max = Transform.TransformPoint(_center);
     }
+
+    /// <summary>Whether the shape could touch a sphere, judged by a sphere around the shape where the physics world
+    /// holds it: false means an overlap query with this sphere cannot report this collider; true means it might.
+    /// A collider that is not in the world touches nothing. Reads the world as it is, without bringing moved
+    /// transforms up to date (<see cref="Physics.SyncTransforms"/> first when they may have moved).</summary>
+    public bool MayTouchSphere(Vector3 center, float radius)
+    {
+        if (Shape is null || Body is null || !Body.Body.IsValid) return false;
+        var body = Body.Body;
+        Vector3 at = (Vector3)body.Position + Vector3.Transform(_bodyOffset, (Quaternion)body.Orientation);
+        // A little slack for the overlap test's own tolerance.
+        float reach = radius + _reach + 1e-3f;
+        return Vector3.DistanceSquared(at, center) <= reach * reach;
+    }
+
+    /// <summary>Notes where the built shape sits in the body's frame, for <see cref="MayTouchSphere"/>.</summary>
+    internal void NoteBuilt(Vector3 bodyOffset, Vector3 absScale)
+    {
+        _bodyOffset = bodyOffset;
+        _reach = Reach(absScale);
+    }
+
+    /// <summary>The radius of a sphere about the shape's centre that holds the whole shape, at a scale.</summary>
+    internal abstract float Reach(Vector3 absScale);
 
     /// <summary>Builds the shape centred on the collider's centre, in the object's rotation frame, with the
     /// object's scale applied.</summary>

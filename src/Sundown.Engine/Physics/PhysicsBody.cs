@@ -183,6 +183,7 @@ internal sealed class PhysicsBody
             if (rotated || offset.LengthSquared() > 1e-12f) shape = new TransformedShape(shape, offset, orientation);
             c.Shape = shape;
             c.Body = this;
+            c.NoteBuilt(offset, scale);
             Colliders.Add(c);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }

@@ -23,6 +23,8 @@ public sealed class SphereCollider : Collider
         return new SphereShape(ScaledRadius(absScale));
     }
 
+    internal override float Reach(Vector3 absScale) => ScaledRadius(absScale);
+
     internal override float Volume(Vector3 absScale)
     {
         float r = ScaledRadius(absScale);

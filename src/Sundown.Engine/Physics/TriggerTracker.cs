@@ -102,6 +102,7 @@ internal sealed class TriggerTracker
 
     private static bool HasHandler(GameObject go)
     {
+        if (go.TriggerHandlerCount == 0) return false;
         var list = go.ComponentList;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is ITriggerHandler && list[i] is Behaviour { IsActiveAndEnabled: true }) return true;

@@ -218,6 +218,13 @@ public sealed class ParticleSystem : Behaviour
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        // An idle system (most muzzle flashes and blood sprays, most of the time) has nothing to move; it does not
+        // read its transform, whose world pose under an animated hand would otherwise be worked out every frame.
+        if (!_emitting && _count == 0)
+        {
+            _playing = false;
+            return;
+        }
         var rng = Rng.Cosmetic;
         var m = Transform.LocalToWorldMatrix;
         var rot = Transform.Rotation;

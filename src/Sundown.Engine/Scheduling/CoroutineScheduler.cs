@@ -146,9 +146,9 @@ internal sealed class CoroutineScheduler
     private void AdvanceMeasured(CoroutineSlot co)
     {
         string? routine = co.Depth > 0 ? co.Top.GetType().Name : null;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationProbe.Reading();
         Advance(co);
-        AllocationProbe.Record("Coroutine", co.Owner.GetType(), routine, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationProbe.Record("Coroutine", co.Owner.GetType(), routine, AllocationProbe.Reading() - before);
     }
 
     private void Advance(CoroutineSlot co)

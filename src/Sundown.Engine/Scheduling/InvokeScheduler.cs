@@ -76,14 +76,14 @@ internal sealed class InvokeScheduler
             if (e.Target.IsDestroyed) { e.Live = false; continue; }
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Live = false;
-            long before = AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : -1;
+            long before = AllocationProbe.Enabled ? AllocationProbe.Reading() : -1;
             try { e.Action(e.Target); }
             catch (Exception ex) { _runtime.ReportException(e.Target, "Invoke " + e.Method, ex); }
             if (before >= 0 && AllocationProbe.Enabled)
-                AllocationProbe.Record("Invoke", e.Target.GetType(), e.Method, GC.GetAllocatedBytesForCurrentThread() - before);
+                AllocationProbe.Record("Invoke", e.Target.GetType(), e.Method, AllocationProbe.Reading() - before);
         }
         // Drop finished entries, keeping order.
-        long dropBefore = AllocationProbe.Enabled ? GC.GetAllocatedBytesForCurrentThread() : -1;
+        long dropBefore = AllocationProbe.Enabled ? AllocationProbe.Reading() : -1;
         int w = 0;
         for (int r = 0; r < _entries.Count; r++)
         {
@@ -97,7 +97,7 @@ internal sealed class InvokeScheduler
             }
         }
         _entries.RemoveRange(w, _entries.Count - w);
-        if (dropBefore >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("Invoke pool", null, null, GC.GetAllocatedBytesForCurrentThread() - dropBefore);
+        if (dropBefore >= 0 && AllocationProbe.Enabled) AllocationProbe.Record("Invoke pool", null, null, AllocationProbe.Reading() - dropBefore);
     }
 
     public void Clear()

@@ -13,6 +13,8 @@ public sealed class EnemyBodyZone : Level.TakeDamage
     private Rigidbody? _rigidbody;
     private EnemyHealth? _enemyHealth;
     private bool _isDead;
+    // Found once, at the first death (an event frame); a zone stays listed among the fallen once it was dead.
+    private List<Collider>? _colliders;
 
     public BodyPart Part => bodyPart;
 
@@ -20,7 +22,29 @@ public sealed class EnemyBodyZone : Level.TakeDamage
     public bool IsDead
     {
         get => _isDead;
-        set => _isDead = value;
+        set
+        {
+            if (value) MarkDead();
+            else _isDead = false;
+        }
+    }
+
+    /// <summary>Whether one of this zone's colliders could touch the sphere (see <see cref="Collider.MayTouchSphere"/>).</summary>
+    internal bool MayTouchSphere(Vector3 center, float radius)
+    {
+        var cols = _colliders!;
+        for (int i = 0; i < cols.Count; i++)
+            if (!cols[i].IsDestroyed && cols[i].MayTouchSphere(center, radius)) return true;
+        return false;
+    }
+
+    private void MarkDead()
+    {
+        _isDead = true;
+        if (_colliders is not null) return;
+        _colliders = new List<Collider>(1);
+        GetComponents(_colliders);
+        FallenZones.Add(this);
     }
 
     protected override void Start()
@@ -37,7 +61,7 @@ public sealed class EnemyBodyZone : Level.TakeDamage
     /// happen even on an enemy that is already dead.</summary>
     public override void Damage(float amount, Vector3 position)
     {
-        _isDead = true;
+        MarkDead();
         EventManager.Instance.OnONEnemyGotShot();
         Utilities.VibrateController.VibrateSinglePop();
         AudioManager.Instance.PlayBloodSplashSfx();

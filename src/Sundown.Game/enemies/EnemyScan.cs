@@ -45,6 +45,8 @@ public sealed class EnemyScan : Behaviour
     /// skipped: they are always inside its sphere and would otherwise hide the comrade lying next to it.</summary>
     private EnemyBodyZone? FirstOtherZone()
     {
+        // With no dead zone near, whichever zone the query found first would be a living one.
+        if (!FallenZones.AnyMayTouch(_scanPoint!.Position, scanRadius)) return null;
         int n = Physics.OverlapSphereNonAlloc(_scanPoint!.Position, scanRadius, _results, enemyLayer,
             QueryTriggerInteraction.Collide);
         EnemyBodyZone? found = null;

@@ -55,5 +55,45 @@ public sealed class AllocationProbeTests
         Assert.Equal(totals.OrderByDescending(t => t.Bytes).ToList(), totals);
     }
 
+    private sealed class Busy : Behaviour
+    {
+        protected override void Update()
+        {
+            var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 500;
+            while (System.Diagnostics.Stopwatch.GetTimestamp() < until) { }
+        }
+    }
+
+    [Fact]
+    public void Measuring_time_puts_a_frames_milliseconds_down_to_the_component_that_spent_them()
+    {
+        using var run = TestRun.Start(() =>
+        {
+            var go = new GameObject("probe");
+            go.AddComponent<Busy>();
+            go.AddComponent<Quiet>();
+        });
+        run.Frames(2);
+        AllocationProbe.Reset();
+        AllocationProbe.MeasuresTime = true;
+        AllocationProbe.Enabled = true;
+        try
+        {
+            run.Frames(3);
+            AllocationProbe.EndFrame(true);
+        }
+        finally
+        {
+            AllocationProbe.Enabled = false;
+            AllocationProbe.MeasuresTime = false;
+        }
+
+        var totals = AllocationProbe.Snapshot();
+        var busy = Assert.Single(totals, t => t.Site.Type == typeof(Busy));
+        // Three frames of at least 2 ms each, in stopwatch ticks.
+        Assert.True(busy.Bytes >= 3 * System.Diagnostics.Stopwatch.Frequency / 500, $"{busy.Bytes} ticks");
+        Assert.Equal("Update", busy.Site.Kind);
+    }
+
     private static GameObject Object() => GameObject.Find("probe")!;
 }

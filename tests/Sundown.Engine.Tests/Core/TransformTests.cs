@@ -224,4 +224,55 @@ public sealed class TransformTests
         t.Rotate(Vector3.UnitY, 90f, world: true);
         Assert.Equal(0f, t.Forward.X, 4);
     }
+
+    // A write of the value a transform already holds leaves the poses below it as they were; any other value, even
+    // a zero of the other sign, is a move that reaches the children.
+    [Theory]
+    [InlineData("position", false)]
+    [InlineData("position", true)]
+    [InlineData("rotation", false)]
+    [InlineData("rotation", true)]
+    [InlineData("scale", false)]
+    [InlineData("scale", true)]
+    [InlineData("pose position", false)]
+    [InlineData("pose position", true)]
+    [InlineData("pose rotation", true)]
+    public void Writing_the_held_value_moves_nothing_and_a_changed_one_reaches_the_children(string what, bool change)
+    {
+        using var run = TestRun.Start();
+        var (_, mid, leaf) = Chain();
+        leaf.LocalPosition = new Vector3(0f, 0f, 1f);
+        var before = leaf.Position;
+        int version = leaf.PoseVersion;
+        var p = mid.LocalPosition;
+        var q = mid.LocalRotation;
+        var s = mid.LocalScale;
+        var p2 = change ? p + new Vector3(0f, 0.5f, 0f) : p;
+        var q2 = change ? Quaternion.Normalize(q * Quat.Euler(0f, 30f, 0f)) : q;
+        var s2 = change ? s * 2f : s;
+        switch (what)
+        {
+            case "position": mid.LocalPosition = p2; break;
+            case "rotation": mid.LocalRotation = q2; break;
+            case "scale": mid.LocalScale = s2; break;
+            case "pose position": mid.SetLocalPositionAndRotation(p2, q); break;
+            default: mid.SetLocalPositionAndRotation(p, q2); break;
+        }
+        Assert.Equal(change, leaf.PoseVersion != version);
+        Assert.Equal(change, leaf.Position != before);
+        if (!change) Assert.Equal(before, leaf.Position);
+    }
+
+    [Fact]
+    public void A_zero_of_the_other_sign_is_stored()
+    {
+        using var run = TestRun.Start();
+        var t = new GameObject("t").Transform;
+        t.LocalPosition = new Vector3(0f, 1f, 0f);
+        int version = t.PoseVersion;
+        _ = t.Position;
+        t.LocalPosition = new Vector3(-0f, 1f, 0f);
+        Assert.True(float.IsNegative(t.LocalPosition.X));
+        Assert.NotEqual(version, t.PoseVersion);
+    }
 }

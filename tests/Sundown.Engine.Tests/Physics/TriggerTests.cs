@@ -6,6 +6,8 @@ namespace Sundown.Engine.Tests.Physics;
 
 public sealed class TriggerTests
 {
+    private sealed class Marker : Behaviour { }
+
     private sealed class Recorder : Behaviour, ITriggerHandler
     {
         public readonly List<string> Log = new();
@@ -85,5 +87,28 @@ public sealed class TriggerTests
         Sundown.Engine.Physics.IgnoreLayerCollision(8, 9);
         scene.Steps(3);
         Assert.Empty(rec.Log);
+    }
+
+    [Fact]
+    public void A_handler_added_to_an_overlapping_object_hears_it_and_its_sibling_goes_on_after_it_is_destroyed()
+    {
+        using var scene = new PhysicsScene();
+        var volume = Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        volume.AddComponent<Marker>();
+        Body(Box("crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f)), kinematic: true);
+        scene.Steps(2);
+        var first = volume.AddComponent<Recorder>();
+        scene.Steps(2);
+        Assert.Equal(new[] { "enter", "stay", "stay" }, Parse(first.Log).ConvertAll(k => k.Kind));
+
+        // A plain component and a handler leave; the other handler keeps hearing the overlap.
+        var second = volume.AddComponent<Recorder>();
+        EngineObject.Destroy(volume.GetComponent<Marker>());
+        EngineObject.Destroy(first);
+        scene.Steps(1);
+        int heard = first.Log.Count;
+        scene.Steps(2);
+        Assert.Equal(heard, first.Log.Count);
+        Assert.Equal(new[] { "stay", "stay", "stay" }, Parse(second.Log).ConvertAll(k => k.Kind));
     }
 }

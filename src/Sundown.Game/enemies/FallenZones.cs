@@ -1,0 +1,39 @@
+using System.Numerics;
+using Sundown.Engine;
+
+namespace ThirdPerson;
+
+/// <summary>
+/// The enemy hit zones marked dead in this run (hit, or their enemy killed), so an enemy's scan can tell at a
+/// glance that no dead zone is near it and skip its overlap query, whose answer could only be "nothing found".
+/// </summary>
+public static class FallenZones
+{
+    private static readonly List<EnemyBodyZone> Zones = new(64);
+
+    static FallenZones() => Runtime.RunEnded += Zones.Clear;
+
+    /// <summary>Adds a zone that has just been marked dead.</summary>
+    internal static void Add(EnemyBodyZone zone) => Zones.Add(zone);
+
+    /// <summary>Whether a dead zone's shape could touch the sphere, where the physics world holds it now; false
+    /// means an overlap query with the sphere reports no dead zone. Brings moved transforms up to date first,
+    /// as the query would.</summary>
+    public static bool AnyMayTouch(Vector3 center, float radius)
+    {
+        Physics.SyncTransforms();
+        bool any = false;
+        for (int i = Zones.Count - 1; i >= 0; i--)
+        {
+            var zone = Zones[i];
+            if (zone.IsDestroyed)
+            {
+                Zones[i] = Zones[^1];
+                Zones.RemoveAt(Zones.Count - 1);
+                continue;
+            }
+            if (!any && zone.MayTouchSphere(center, radius)) any = true;
+        }
+        return any;
+    }
+}
