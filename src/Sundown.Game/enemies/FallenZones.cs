@@ -9,9 +9,12 @@ namespace ThirdPerson;
 /// </summary>
 public static class FallenZones
 {
-    private static readonly List<EnemyBodyZone> Zones = new(64);
+    // Per thread, like the runs that fill it (tests run several at once).
+    [ThreadStatic] private static List<EnemyBodyZone>? _zones;
 
-    static FallenZones() => Runtime.RunEnded += Zones.Clear;
+    private static List<EnemyBodyZone> Zones => _zones ??= new List<EnemyBodyZone>(64);
+
+    static FallenZones() => Runtime.RunEnded += () => _zones?.Clear();
 
     /// <summary>Adds a zone that has just been marked dead.</summary>
     internal static void Add(EnemyBodyZone zone) => Zones.Add(zone);
@@ -23,13 +26,14 @@ public static class FallenZones
     {
         Physics.SyncTransforms();
         bool any = false;
-        for (int i = Zones.Count - 1; i >= 0; i--)
+        var zones = Zones;
+        for (int i = zones.Count - 1; i >= 0; i--)
         {
-            var zone = Zones[i];
+            var zone = zones[i];
             if (zone.IsDestroyed)
             {
-                Zones[i] = Zones[^1];
-                Zones.RemoveAt(Zones.Count - 1);
+                zones[i] = zones[^1];
+                zones.RemoveAt(zones.Count - 1);
                 continue;
             }
             if (!any && zone.MayTouchSphere(center, radius)) any = true;
