@@ -60,8 +60,16 @@ public static class SceneRenderBench
         // than a few, and the difference in draws tells the draws per character.
         int[] crowds = scene == "desert" && characters < 0 ? new[] { 10, 40 } : new[] { Math.Max(0, characters) };
         var results = new List<(int Crowd, Result Drawn, int Draws, int Vertices, int Triangles)>();
-        foreach (int crowd in crowds)
+        // The two crowds are measured in turn, round after round: a machine whose load changes over the run
+        // then weighs on both alike, and the ratio compares the middle round's typical (median) frames.
+        int rounds = crowds.Length == 2 ? Rounds : 1;
+        var medians = new List<double>[crowds.Length];
+        for (int c = 0; c < crowds.Length; c++) medians[c] = new List<double>();
+        for (int turn = 0; turn < rounds * crowds.Length; turn++)
         {
+            int round = turn / crowds.Length, c = turn % crowds.Length;
+            int crowd = crowds[c];
+            bool first = round == 0;
             Action build = scene switch
             {
                 "desert" => () =>
@@ -87,7 +95,9 @@ public static class SceneRenderBench
             if (Environment.GetEnvironmentVariable("BENCH_NO_GROUPS") == "1")
                 foreach (var g in new List<InstancedMeshGroup>(RenderWorld.Current.InstancedGroups)) g.Enabled = false;
 
-            var drawn = Measure(rt, renderer, frames, draw: true, overlay, crowd == crowds[^1] ? shot : null);
+            var drawn = Measure(rt, renderer, frames, draw: true, overlay, crowd == crowds[^1] && round == rounds - 1 ? shot : null);
+            medians[c].Add(drawn.Median);
+            if (!first) continue;
             int draws = renderer.DrawCalls, vertices = renderer.Vertices, triangles = renderer.Triangles, culled = renderer.Culled;
             var bare = Measure(rt, renderer, frames, draw: false, overlay: false, shot: null);
             results.Add((crowd, drawn, draws, vertices, triangles));
@@ -106,7 +116,10 @@ public static class SceneRenderBench
         {
             var (few, many) = (results[0], results[1]);
             int extra = many.Crowd - few.Crowd;
-            Console.WriteLine($"frame cost {many.Crowd} characters / {few.Crowd} characters: {many.Drawn.Mean / Math.Max(0.001, few.Drawn.Mean):F2}x   goal <= 1.3x");
+            double fewMedian = Middle(medians[0]), manyMedian = Middle(medians[1]);
+            Console.WriteLine($"median frame over {rounds} rounds taken in turn: {few.Crowd} characters {fewMedian:F2} ms, {many.Crowd} characters {manyMedian:F2} ms");
+            Console.WriteLine($"frame cost {many.Crowd} characters / {few.Crowd} characters: {manyMedian / Math.Max(0.001, fewMedian):F2}x   goal <= 1.3x" +
+                              $"   (first round's means: {many.Drawn.Mean / Math.Max(0.001, few.Drawn.Mean):F2}x)");
             Console.WriteLine($"draws per character: {(many.Draws - few.Draws) / (double)extra:F1}   goal <= 4;   " +
                               $"vertices per character: {(many.Vertices - few.Vertices) / (double)extra:F0}, " +
                               $"triangles per character: {(many.Triangles - few.Triangles) / (double)extra:F0}");
@@ -116,8 +129,17 @@ public static class SceneRenderBench
         return 0;
     }
 
-    private readonly record struct Result(int Frames, double Mean, double P95, double Max, double DrawMs, double SwapMs, long BytesPerFrame,
-        double DrawCpuMs);
+    private const int Rounds = 5;
+
+    private static double Middle(List<double> values)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[sorted.Count / 2];
+    }
+
+    private readonly record struct Result(int Frames, double Mean, double Median, double P95, double Max, double DrawMs, double SwapMs,
+        long BytesPerFrame, double DrawCpuMs);
 
     private const int ThreadCpuClock = 3;   // CLOCK_THREAD_CPUTIME_ID
     private static readonly long[] TimeSpec = new long[2];
@@ -186,7 +208,7 @@ public static class SceneRenderBench
         foreach (var t in steady) mean += t;
         mean /= steady.Length;
         int measured = frames - frames / 4;
-        return new Result(steady.Length, mean, steady[(int)(steady.Length * 0.95)], steady[^1], drawMs / measured, swapMs / measured,
+        return new Result(steady.Length, mean, steady[steady.Length / 2], steady[(int)(steady.Length * 0.95)], steady[^1], drawMs / measured, swapMs / measured,
             allocated / Math.Max(1, frames - frames / 2), drawCpuMs / measured);
     }
 
