@@ -4,15 +4,30 @@ using Sundown.Engine;
 /// Raising for the handler lists of both event hubs. A hub outlives the scenes whose components subscribe
 /// to it, so a raise skips handlers whose receiver has been destroyed, and one handler's exception is
 /// reported and contained so the handlers after it still run. Every raise is counted for the run report.
-/// Raising walks the handlers without allocating (a list's handlers are taken apart once, see
-/// <see cref="HandlerSnapshot{TDelegate}"/>); arguments are passed straight through.
+/// Raising walks the handlers without allocating; arguments are passed straight through. The first raises of
+/// an event in a run walk its list in place, so the events of play (a shot, a kill, a cover reached: a handful
+/// each per level) make nothing; an event raised more often than that has its list taken apart once (see
+/// <see cref="HandlerSnapshot{TDelegate}"/>) so its walk is as tight as a plain multicast call.
 /// </summary>
 public static class HandlerList
 {
+    /// <summary>Raises of one event in a run after which its list is taken apart for the tight walk.</summary>
+    public const int HotRaises = 8;
+
     public static void Raise(Action? list, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
+        if (raises <= HotRaises)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var snapshot = HandlerSnapshot<Action>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
@@ -40,8 +55,18 @@ public static class HandlerList
 
     public static void Raise<T1>(Action<T1>? list, T1 arg1, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
+        if (raises <= HotRaises)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(arg1); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var snapshot = HandlerSnapshot<Action<T1>>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
@@ -69,8 +94,18 @@ public static class HandlerList
 
     public static void Raise<T1, T2>(Action<T1, T2>? list, T1 arg1, T2 arg2, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
+        if (raises <= HotRaises)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(arg1, arg2); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var snapshot = HandlerSnapshot<Action<T1, T2>>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
@@ -98,8 +133,18 @@ public static class HandlerList
 
     public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? list, T1 arg1, T2 arg2, T3 arg3, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
+        if (raises <= HotRaises)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(arg1, arg2, arg3); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var snapshot = HandlerSnapshot<Action<T1, T2, T3>>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;

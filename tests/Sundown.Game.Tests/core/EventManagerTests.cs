@@ -208,6 +208,41 @@ public sealed class EventManagerTests
         Assert.Equal(6, run.Runtime.ExceptionCount);
     }
 
+    // A few raises walk the list in place, later ones a kept copy of its parts: both must see the list as it is.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(HandlerList.HotRaises)]
+    [InlineData(HandlerList.HotRaises + 1)]
+    [InlineData(HandlerList.HotRaises + 2)]
+    public void Changes_to_the_list_are_seen_however_often_the_event_was_raised(int changeAt)
+    {
+        using var run = CoreTestRun.Create(CoreTestRun.EmptyScenes(1), propagate: false);
+        var bus = EventManager.Instance;
+        var log = new List<string>();
+        var gone = NewListener("gone", log);
+        bus.ONLevelEnd += NewListener("a", log).ONLevelEnd;
+        bus.ONLevelEnd += NewListener("bad", log).Throw;
+        bus.ONLevelEnd += gone.ONLevelEnd;
+        int rounds = HandlerList.HotRaises + 4;
+        var expected = new List<string>();
+        for (int r = 1; r <= rounds; r++)
+        {
+            if (r == changeAt)
+            {
+                EngineObject.Destroy(gone.GameObject);
+                run.Runner.StepFrame();
+                bus.ONLevelEnd += NewListener("late", log).ONLevelEnd;
+            }
+            bus.OnONLevelEnd(r % 2 == 0);
+            expected.Add("a:" + (r % 2 == 0));
+            expected.Add((r < changeAt ? "gone:" : "late:") + (r % 2 == 0));
+        }
+
+        Assert.True(gone.IsDestroyed);
+        Assert.Equal(expected, log);
+        Assert.Equal(rounds, run.Runtime.ExceptionCount);
+    }
+
     [Fact]
     public void In_tests_a_throwing_handler_fails_loudly()
     {
