@@ -217,10 +217,11 @@ public sealed class PreferenceStore
         {
             // The text is made before the file is opened, so a value that cannot be written leaves no empty file.
             WriteJson();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A bare handle rather than a stream: a save in play (a gold credit) makes one object, not a stream's.
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(_json.WrittenSpan);
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, _json.WrittenSpan, fileOffset: 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, path, overwrite: true);
             WritesFlushed++;
