@@ -5,9 +5,10 @@ using Sundown.Engine;
 /// to it, so a raise skips handlers whose receiver has been destroyed, and one handler's exception is
 /// reported and contained so the handlers after it still run. Every raise is counted for the run report.
 /// Raising walks the handlers without allocating; arguments are passed straight through. The first raises of
-/// an event in a run walk its list in place, so the events of play (a shot, a kill, a cover reached: a handful
-/// each per level) make nothing; an event raised more often than that has its list taken apart once (see
-/// <see cref="HandlerSnapshot{TDelegate}"/>) so its walk is as tight as a plain multicast call.
+/// an event in a run walk its list in place; an event raised more often than that has its list taken apart
+/// (see <see cref="HandlerSnapshot{TDelegate}"/>, which fills the same arrays again when the list changes) so
+/// its walk is as tight as a plain multicast call. The events of play (a shot, a kill, a cover reached) thus
+/// make nothing, but for the arrays of an event once per run.
 /// </summary>
 public static class HandlerList
 {
@@ -18,7 +19,8 @@ public static class HandlerList
     {
         int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        if (raises <= HotRaises)
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action>.Of(list, eventName) : null;
+        if (snapshot is null)
         {
             foreach (var handler in Delegate.EnumerateInvocationList(list))
             {
@@ -28,36 +30,41 @@ public static class HandlerList
             }
             return;
         }
-        var snapshot = HandlerSnapshot<Action>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i]();
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i]();
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     public static void Raise<T1>(Action<T1>? list, T1 arg1, string eventName)
     {
         int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        if (raises <= HotRaises)
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1>>.Of(list, eventName) : null;
+        if (snapshot is null)
         {
             foreach (var handler in Delegate.EnumerateInvocationList(list))
             {
@@ -67,36 +74,41 @@ public static class HandlerList
             }
             return;
         }
-        var snapshot = HandlerSnapshot<Action<T1>>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i](arg1);
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i](arg1);
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     public static void Raise<T1, T2>(Action<T1, T2>? list, T1 arg1, T2 arg2, string eventName)
     {
         int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        if (raises <= HotRaises)
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1, T2>>.Of(list, eventName) : null;
+        if (snapshot is null)
         {
             foreach (var handler in Delegate.EnumerateInvocationList(list))
             {
@@ -106,36 +118,41 @@ public static class HandlerList
             }
             return;
         }
-        var snapshot = HandlerSnapshot<Action<T1, T2>>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i](arg1, arg2);
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i](arg1, arg2);
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? list, T1 arg1, T2 arg2, T3 arg3, string eventName)
     {
         int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        if (raises <= HotRaises)
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1, T2, T3>>.Of(list, eventName) : null;
+        if (snapshot is null)
         {
             foreach (var handler in Delegate.EnumerateInvocationList(list))
             {
@@ -145,29 +162,33 @@ public static class HandlerList
             }
             return;
         }
-        var snapshot = HandlerSnapshot<Action<T1, T2, T3>>.Of(list);
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i](arg1, arg2, arg3);
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i](arg1, arg2, arg3);
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     /// <summary>Whether a handler's receiver is an engine object that no longer exists.</summary>
