@@ -40,6 +40,7 @@ public sealed class PreferenceStore
         Directory.CreateDirectory(dataDirectory);
         var store = new PreferenceStore(Path.Combine(dataDirectory, FileName));
         store.Load();
+        store.PrepareSaving();
         return store;
     }
 
@@ -168,6 +169,13 @@ public sealed class PreferenceStore
             WriteJson();
             return System.Text.Encoding.UTF8.GetString(_json.WrittenSpan);
         }
+    }
+
+    // The first save in play (a level's first gold) finds its writer and temporary path made at opening.
+    private void PrepareSaving()
+    {
+        _tmpPath = _path + ".tmp";
+        _writer = new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
     }
 
     // The text of the store, keys in order, into the reused buffer: a save in the middle of play (every gold
