@@ -28,7 +28,9 @@ internal sealed class HandlerSnapshot<TDelegate> where TDelegate : Delegate
     /// as refilling would pull the arrays from under that walk: the caller then walks the list itself.</summary>
     public static HandlerSnapshot<TDelegate>? Of(TDelegate list, string eventName)
     {
-        var kept = _kept ??= new Dictionary<string, HandlerSnapshot<TDelegate>>(StringComparer.Ordinal);
+        // Event names are the hubs' own constants: found by reference, no string is hashed per raise (a name
+        // passed as another string of the same text only gets a set of arrays of its own).
+        var kept = _kept ??= new Dictionary<string, HandlerSnapshot<TDelegate>>(ReferenceEqualityComparer.Instance);
         if (!kept.TryGetValue(eventName, out var snapshot))
         {
             snapshot = new HandlerSnapshot<TDelegate>();
