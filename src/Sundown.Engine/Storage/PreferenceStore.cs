@@ -40,6 +40,7 @@ public sealed class PreferenceStore
         Directory.CreateDirectory(dataDirectory);
         var store = new PreferenceStore(Path.Combine(dataDirectory, FileName));
         store.Load();
+        store.PrepareSaving();
         return store;
     }
 
@@ -170,6 +171,13 @@ public sealed class PreferenceStore
         }
     }
 
+    // The first save in play (a level's first gold) finds its writer and temporary path made at opening.
+    private void PrepareSaving()
+    {
+        _tmpPath = _path + ".tmp";
+        _writer = new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+    }
+
     // The text of the store, keys in order, into the reused buffer: a save in the middle of play (every gold
     // credit is one) builds no tree of nodes and no options to serialise with.
     private void WriteJson()
@@ -217,10 +225,11 @@ public sealed class PreferenceStore
         {
             // The text is made before the file is opened, so a value that cannot be written leaves no empty file.
             WriteJson();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A bare handle rather than a stream: a save in play (a gold credit) makes one object, not a stream's.
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(_json.WrittenSpan);
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, _json.WrittenSpan, fileOffset: 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, path, overwrite: true);
             WritesFlushed++;

@@ -25,7 +25,17 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>Tween states made so far, pooled for reuse.</summary>
     public int PoolSize => _all.Count;
 
-    protected internal override void Initialize() => SystemId = Interlocked.Increment(ref _nextSystemId);
+    // A level's busiest moments (a briefing's exit beside the HUD's own tweens) run a few dozen at once; the
+    // states are made with the system, so a tween started in play reuses one rather than making it.
+    private const int PreparedStates = 48;
+
+    protected internal override void Initialize()
+    {
+        SystemId = Interlocked.Increment(ref _nextSystemId);
+        for (int i = 0; i < PreparedStates; i++) _all.Add(new TweenState { Index = i });
+        // The first tween takes state 0, as it would from an empty pool.
+        for (int i = PreparedStates - 1; i >= 0; i--) _free.Push(_all[i]);
+    }
 
     /// <summary>The tween system of the current run, if one exists (it is not created by this call).</summary>
     internal static TweenSystem? CurrentOrNull => Runtime.Current?.FindSystem<TweenSystem>();

@@ -15,6 +15,12 @@ public sealed class AnalyticsTracking : Behaviour
     private bool _hasClicked;
 
     private string _levelId = "";
+    // The events of play (a reload, a duel shot) are sent with names and parameters made at set-up; a sent
+    // parameter list is only read, so one list serves every event of the level.
+    private string _reloadId = "";
+    private string _duelGreenId = "";
+    private string _duelRedId = "";
+    private AnalyticsParameter[] _levelParameter = Array.Empty<AnalyticsParameter>();
     private GameAnalyticsService? _game;
     private AppAnalyticsService? _app;
 
@@ -47,6 +53,10 @@ public sealed class AnalyticsTracking : Behaviour
         _app = runtime.GetSystem<AppAnalyticsService>();
         _levelNumber = SceneManager.GetActiveScene().BuildIndex;
         _levelId = LevelName(_levelNumber);
+        _reloadId = "reload_gun:" + _levelId;
+        _duelGreenId = "duel_accuracy_green:" + _levelId;
+        _duelRedId = "duel_accuracy_red:" + _levelId;
+        _levelParameter = [AnalyticsParameter.Of("level_id", _levelId)];
         _game.ProgressionEvent(ProgressionStatus.Start, _levelId);
         _game.DesignEvent("level_started:" + _levelId);
         _app.LogEvent("level_started", AnalyticsParameter.Of("level_id", _levelId));
@@ -95,15 +105,14 @@ public sealed class AnalyticsTracking : Behaviour
 
     private void ONPlayerDuelShot(bool onGreen)
     {
-        var name = onGreen ? "duel_accuracy_green" : "duel_accuracy_red";
-        _game!.DesignEvent(name + ":" + _levelId);
-        _app!.LogEvent(name, AnalyticsParameter.Of("level_id", _levelId));
+        _game!.DesignEvent(onGreen ? _duelGreenId : _duelRedId);
+        _app!.LogEvent(onGreen ? "duel_accuracy_green" : "duel_accuracy_red", _levelParameter);
     }
 
     private void ONPlayerReloadStarted()
     {
-        _game!.DesignEvent("reload_gun:" + _levelId);
-        _app!.LogEvent("reload_gun", AnalyticsParameter.Of("level_id", _levelId));
+        _game!.DesignEvent(_reloadId);
+        _app!.LogEvent("reload_gun", _levelParameter);
     }
 
     private void ONINterstitialShown()

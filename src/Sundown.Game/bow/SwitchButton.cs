@@ -29,6 +29,10 @@ public sealed class SwitchButton : Behaviour
     private int _weaponIndex;
     private bool _bowUnlocked;
 
+    // Made once: wiring and unwiring the button use the same call-back and make no new one.
+    private Action? _switchCall;
+    private Action SwitchCall => _switchCall ??= SwitchWeapon;
+
     public bool Shown => _bowUnlocked;
     public int WeaponIndex => _weaponIndex;
 
@@ -50,7 +54,7 @@ public sealed class SwitchButton : Behaviour
         }
         else SetGroup(_canvasGroup?.Alpha ?? 0f, false);
         ShowIcon();
-        _switchButton?.OnClick.AddListener(SwitchWeapon);
+        _switchButton?.OnClick.AddListener(SwitchCall);
         var events = EventManager.Instance;
         events.ONActionPoint += ONActionPoint;
         events.ONPointerDown += ONPointerDown;
@@ -60,7 +64,7 @@ public sealed class SwitchButton : Behaviour
 
     protected override void OnDestroy()
     {
-        _switchButton?.OnClick.RemoveListener(SwitchWeapon);
+        _switchButton?.OnClick.RemoveListener(SwitchCall);
         if (!EventManager.IsInitialized) return;
         var events = EventManager.Instance;
         events.ONActionPoint -= ONActionPoint;

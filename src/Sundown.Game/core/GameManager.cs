@@ -23,6 +23,7 @@ public sealed class GameManager : Singleton<GameManager>
         base.Awake();
         Application.TargetFrameRate = 60;
         Haptics.Initialise();
+        Utilities.VibrateController.Prepare();
         _sceneCount = SceneManager.SceneCountInBuildSettings;
         _sceneOrder = new int[Math.Max(0, _sceneCount - 1)];
         for (int k = 0; k < _sceneOrder.Length; k++) _sceneOrder[k] = k + 1;

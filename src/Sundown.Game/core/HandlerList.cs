@@ -4,125 +4,191 @@ using Sundown.Engine;
 /// Raising for the handler lists of both event hubs. A hub outlives the scenes whose components subscribe
 /// to it, so a raise skips handlers whose receiver has been destroyed, and one handler's exception is
 /// reported and contained so the handlers after it still run. Every raise is counted for the run report.
-/// Raising walks the handlers without allocating (a list's handlers are taken apart once, see
-/// <see cref="HandlerSnapshot{TDelegate}"/>); arguments are passed straight through.
+/// Raising walks the handlers without allocating; arguments are passed straight through. The first raises of
+/// an event in a run walk its list in place; an event raised more often than that has its list taken apart
+/// (see <see cref="HandlerSnapshot{TDelegate}"/>, which fills the same arrays again when the list changes) so
+/// its walk is as tight as a plain multicast call. The events of play (a shot, a kill, a cover reached) thus
+/// make nothing, but for the arrays of an event once per run.
 /// </summary>
 public static class HandlerList
 {
+    /// <summary>Raises of one event in a run after which its list is taken apart for the tight walk.</summary>
+    public const int HotRaises = 8;
+
     public static void Raise(Action? list, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        var snapshot = HandlerSnapshot<Action>.Of(list);
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action>.Of(list, eventName) : null;
+        if (snapshot is null)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i]();
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i]();
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     public static void Raise<T1>(Action<T1>? list, T1 arg1, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        var snapshot = HandlerSnapshot<Action<T1>>.Of(list);
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1>>.Of(list, eventName) : null;
+        if (snapshot is null)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(arg1); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i](arg1);
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i](arg1);
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     public static void Raise<T1, T2>(Action<T1, T2>? list, T1 arg1, T2 arg2, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        var snapshot = HandlerSnapshot<Action<T1, T2>>.Of(list);
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1, T2>>.Of(list, eventName) : null;
+        if (snapshot is null)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(arg1, arg2); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i](arg1, arg2);
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i](arg1, arg2);
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? list, T1 arg1, T2 arg2, T3 arg3, string eventName)
     {
-        EventStatistics.Count(eventName);
+        int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        var snapshot = HandlerSnapshot<Action<T1, T2, T3>>.Of(list);
+        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1, T2, T3>>.Of(list, eventName) : null;
+        if (snapshot is null)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(list))
+            {
+                if (IsDead(handler)) continue;
+                try { handler(arg1, arg2, arg3); }
+                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
+            }
+            return;
+        }
         var handlers = snapshot.Handlers;
         var receivers = snapshot.Receivers;
-        int i = 0;
-        // The guard sits outside the loop (a handler that throws is reported and the walk goes on after it),
-        // so the loop itself is as tight as a plain multicast call.
-        while (true)
+        int n = snapshot.Count, i = 0;
+        snapshot.BeginWalk();
+        try
         {
-            try
+            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
+            // it), so the loop itself is as tight as a plain multicast call.
+            while (true)
             {
-                for (; i < handlers.Length; i++)
+                try
                 {
-                    if (receivers[i] is { IsDestroyed: true }) continue;
-                    handlers[i](arg1, arg2, arg3);
+                    for (; i < n; i++)
+                    {
+                        if (receivers[i] is { IsDestroyed: true }) continue;
+                        handlers[i](arg1, arg2, arg3);
+                    }
+                    return;
                 }
-                return;
-            }
-            catch (Exception ex) when (ex is not ComponentException)
-            {
-                Report(handlers[i], eventName, ex);
-                i++;
+                catch (Exception ex) when (ex is not ComponentException)
+                {
+                    Report(handlers[i], eventName, ex);
+                    i++;
+                }
             }
         }
+        finally { snapshot.EndWalk(); }
     }
 
     /// <summary>Whether a handler's receiver is an engine object that no longer exists.</summary>

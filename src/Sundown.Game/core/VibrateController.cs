@@ -10,6 +10,14 @@ public static class VibrateController
 
     static VibrateController() => Runtime.RunEnded += static () => stopVibration = false;
 
+    /// <summary>Runs this class's set-up and the haptics facility's (each hooks a run's end) now, at start-up,
+    /// rather than on the first button press or hit in play.</summary>
+    public static void Prepare()
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(VibrateController).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Haptics).TypeHandle);
+    }
+
     /// <summary>The short pop: every button press and every hit on an enemy.</summary>
     public static void VibrateSinglePop()
     {

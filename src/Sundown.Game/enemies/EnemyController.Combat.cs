@@ -103,7 +103,7 @@ public sealed partial class EnemyController
 
     public void ONPlayerIsDead()
     {
-        if (_isDead) return;
+        if (_offBus || _isDead) return;
         if (_enemyHealth is not null) _enemyHealth.PlayerIsDead = true;
         _playerIsDead = true;
         _alerted = false;
@@ -141,6 +141,7 @@ public sealed partial class EnemyController
 
     public void ONShotLastBullet(Vector3 position)
     {
+        if (_offBus) return;
         _isDead = true;
         _movement?.SetDead();
         _animation?.FreezeAnimator();
@@ -153,12 +154,9 @@ public sealed partial class EnemyController
         if (patrolRoutine is not null) StopCoroutine(patrolRoutine);
         patrolRoutine = null;
         _isDead = true;
-        if (!EventManager.IsInitialized) return;
-        var bus = EventManager.Instance;
-        bus.ONSendPlayerTransform -= ONSendPlayerTransform;
-        bus.ONBulletShot -= ONBulletShot;
-        bus.ONPlayerIsDead -= ONPlayerIsDead;
-        bus.ONShotLastBullet -= ONShotLastBullet;
+        // The four subscriptions stay (taking them off in the middle of a fight would make the lists anew):
+        // their handlers now ignore the bus.
+        _offBus = true;
     }
 
     /// <summary>Marks this enemy as the last one alive; the final-bullet shot and camera follow it.</summary>

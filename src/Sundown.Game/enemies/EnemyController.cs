@@ -49,6 +49,8 @@ public sealed partial class EnemyController : Behaviour
     private EnemyHealth? _enemyHealth;
     private int _enemyId;
     private bool _isDead;
+    // Dead since SetDead: the handlers of the player's transform, shots, death and the last bullet do nothing.
+    private bool _offBus;
     private bool _lastEnemy;
     private int _actionZone;
     private bool _gotShot;
@@ -175,6 +177,7 @@ public sealed partial class EnemyController : Behaviour
 
     public void ONSendPlayerTransform(Transform player)
     {
+        if (_offBus) return;
         _targetTransform = player;
         _targetBody = player.Parent?.GetComponentInChildren<CharacterHitVolume>();
         if (isBoss) _movement?.StartWithAlarmMode(player);
@@ -182,6 +185,7 @@ public sealed partial class EnemyController : Behaviour
 
     public void ONBulletShot(int zone)
     {
+        if (_offBus) return;
         if (isBoss || _actionZone != zone) return;
         Invoke(nameof(ShotReactionDelay), Rng.Gameplay.Range(0.1f, 0.5f));
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Sundown.Engine;
 
 /// <summary>
@@ -29,9 +28,12 @@ public sealed class AmmoHolder : Behaviour
     public bool isDuelLevel;
     public bool isBowOnly;
 
+    private RoutinePool<AmmoReload>? _reloads;
+
     protected override void Start()
     {
         maxAmmo = currentAmmo = PrefKeys.Ammo.Get(DefaultAmmo);
+        _ = Reloads;
         chambers.Clear();
         for (int i = 0; i < Transform.ChildCount; i++)
             if (Transform.GetChild(i).TryGetComponent(out Chamber chamber)) chambers.Add(chamber);
@@ -96,17 +98,21 @@ public sealed class AmmoHolder : Behaviour
         if (chamberIndex > 0) chamberIndex -= 1;
     }
 
-    private void StartReloading() => StartCoroutine(ReloadRoutine());
+    private void StartReloading() => StartCoroutine(Reloads.Rent());
 
-    private IEnumerator ReloadRoutine()
+    // A revival during a reload may start the next one before the first has ended: each takes its own routine.
+    private RoutinePool<AmmoReload> Reloads => _reloads ??= new RoutinePool<AmmoReload>(() => new AmmoReload(this)).Prepare(1);
+
+    /// <summary>Starts cylinder <paramref name="i"/>'s reload; returns the seconds it takes to show its six icons.</summary>
+    internal float ReloadChamber(int i)
     {
-        for (int i = 0; i < activeChambers; i++)
-        {
-            var chamber = chambers[i];
-            chamber.StartCoroutine(chamber.ReloadRoutine());
-            float wait = BulletsPerChamber * chamber.bulletDelay;
-            if (wait > 0f) yield return new WaitForSeconds(wait);
-        }
+        var chamber = chambers[i];
+        chamber.StartCoroutine(chamber.ReloadRoutine());
+        return BulletsPerChamber * chamber.bulletDelay;
+    }
+
+    internal void ReloadDone()
+    {
         chamberIndex = activeChambers - 1;
         currentAmmo = maxAmmo;
         EventHandler.Instance.ONOnReloadComplete();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Sundown.Engine;
 
 /// <summary>
@@ -26,6 +25,7 @@ public sealed class Chamber : Behaviour
     private GameObject[] _bullets = Array.Empty<GameObject>();
     private int _bulletIndex;
     private WaitForSeconds? _bulletWait;
+    private RoutinePool<ChamberReload>? _reloads;
 
     /// <summary>The icon that hides with the next shot.</summary>
     public int BulletIndex => _bulletIndex;
@@ -36,6 +36,7 @@ public sealed class Chamber : Behaviour
         _bullets = new GameObject[Transform.ChildCount];
         for (int i = 0; i < _bullets.Length; i++) _bullets[i] = Transform.GetChild(i).GameObject;
         _bulletWait = new WaitForSeconds(bulletDelay);
+        _ = Reloads;
     }
 
     /// <summary>Shows the first <paramref name="count"/> icons (six at most).</summary>
@@ -57,22 +58,34 @@ public sealed class Chamber : Behaviour
     }
 
     /// <summary>Turns the cylinder back and shows its icons one by one.</summary>
-    public IEnumerator ReloadRoutine()
+    public System.Collections.IEnumerator ReloadRoutine() => Reloads.Rent();
+
+    // A revival may refill the cylinder while a reload still runs: each run takes its own routine.
+    private RoutinePool<ChamberReload> Reloads => _reloads ??= new RoutinePool<ChamberReload>(() => new ChamberReload(this)).Prepare(1);
+
+    internal void TurnBack()
     {
         rotation = 0f;
         TurnTo(rotation);
-        for (int i = 0; i <= activeBullets && i < _bullets.Length; i++)
-        {
-            _bullets[i].SetActive(true);
-            // No delay means no wait at all: a revival refills the display at once.
-            if (bulletDelay > 0f)
-            {
-                _bulletWait!.Seconds = bulletDelay;
-                yield return _bulletWait;
-            }
-        }
-        _bulletIndex = 0;
     }
+
+    /// <summary>Shows icon <paramref name="i"/> of a reload; false once the loaded ones are all shown.</summary>
+    internal bool ShowReloadedBullet(int i)
+    {
+        if (i > activeBullets || i >= _bullets.Length) return false;
+        _bullets[i].SetActive(true);
+        return true;
+    }
+
+    /// <summary>The wait before a reload's next icon; none when there is no delay (a revival refills at once).</summary>
+    internal WaitForSeconds? ReloadWait()
+    {
+        if (bulletDelay <= 0f) return null;
+        _bulletWait!.Seconds = bulletDelay;
+        return _bulletWait;
+    }
+
+    internal void ReloadDone() => _bulletIndex = 0;
 
     private void TurnTo(float degrees)
     {

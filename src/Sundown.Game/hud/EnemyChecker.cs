@@ -24,6 +24,8 @@ public sealed class EnemyChecker : Behaviour
 
     private GameObject? _counter;
     private bool _isBoss;
+    // "killed/total" for every count of the level, made when the total is set: a kill builds no text.
+    private string[] _labels = Array.Empty<string>();
 
     protected override void Awake()
     {
@@ -43,14 +45,22 @@ public sealed class EnemyChecker : Behaviour
     {
         _isBoss = isBoss;
         enemyCount = count;
+        _labels = new string[Math.Max(0, count) + 1];
+        for (int i = 0; i < _labels.Length; i++) _labels[i] = Label(i, count);
         SetText();
         if (enemyCount <= 1) _counter?.SetActive(false);
     }
 
     private void SetText()
     {
-        if (counterText is not null) counterText.Value = currentEnemyCount + "/" + enemyCount;
+        if (counterText is null) return;
+        int killed = currentEnemyCount;
+        counterText.Value = killed >= 0 && killed < _labels.Length && _labels.Length == enemyCount + 1
+            ? _labels[killed]
+            : Label(killed, enemyCount);
     }
+
+    private static string Label(int killed, int total) => killed + "/" + total;
 
     private void ONEnemyGotKilled(bool isBoss, int id, Vector3 position)
     {

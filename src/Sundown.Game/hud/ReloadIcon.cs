@@ -1,4 +1,3 @@
-using System.Collections;
 using Sundown.Engine;
 
 /// <summary>
@@ -16,12 +15,15 @@ public sealed class ReloadIcon : Behaviour
     private CanvasGroup? _canvasGroup;
     private Image? _reloadFill;
     private GameObject? _reloadCircle;
+    // The fill and the fade run side by side, and a new reload may begin before the last fill has ended.
+    private readonly RoutinePool<GaugeEase> _eases = new(static () => new GaugeEase());
 
     protected override void Start()
     {
         _canvasGroup = GetComponent<CanvasGroup>();
         _reloadFill = Transform.GetChild(1).GetComponent<Image>();
         _reloadCircle = Transform.GetChild(2).GameObject;
+        _eases.Prepare(2);
         var bus = Managers.EventManager.Instance;
         bus.ONPlayerReloadStarted += ONPlayerReloadStarted;
         bus.ONPlayerReloading += ONPlayerReloading;
@@ -30,8 +32,16 @@ public sealed class ReloadIcon : Behaviour
     private void ONPlayerReloadStarted()
     {
         _reloadCircle?.SetActive(true);
-        StartCoroutine(FillRoutine());
-        StartCoroutine(AlphaRoutine());
+        var fill = _eases.Rent();
+        fill.Fill = _reloadFill;
+        fill.Group = null;
+        fill.Duration = fillTime;
+        StartCoroutine(fill);
+        var fade = _eases.Rent();
+        fade.Fill = null;
+        fade.Group = _canvasGroup;
+        fade.Duration = FadeTime;
+        StartCoroutine(fade);
     }
 
     private void ONPlayerReloading(bool isReloading)
@@ -43,27 +53,4 @@ public sealed class ReloadIcon : Behaviour
         if (_reloadFill is not null) _reloadFill.FillAmount = 0f;
     }
 
-    private IEnumerator FillRoutine()
-    {
-        float c = 0f;
-        while (c <= fillTime)
-        {
-            if (_reloadFill is not null) _reloadFill.FillAmount = Easings.QuadEaseOut(c, 0f, 1f, fillTime);
-            c += Time.DeltaTime;
-            yield return null;
-        }
-        if (_reloadFill is not null) _reloadFill.FillAmount = 1f;
-    }
-
-    private IEnumerator AlphaRoutine()
-    {
-        float c = 0f;
-        while (c <= FadeTime)
-        {
-            if (_canvasGroup is not null) _canvasGroup.Alpha = Easings.QuadEaseOut(c, 0f, 1f, FadeTime);
-            c += Time.DeltaTime;
-            yield return null;
-        }
-        if (_canvasGroup is not null) _canvasGroup.Alpha = 1f;
-    }
 }

@@ -208,6 +208,71 @@ public sealed class EventManagerTests
         Assert.Equal(6, run.Runtime.ExceptionCount);
     }
 
+    // A few raises walk the list in place, later ones a kept copy of its parts: both must see the list as it is.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(HandlerList.HotRaises)]
+    [InlineData(HandlerList.HotRaises + 1)]
+    [InlineData(HandlerList.HotRaises + 2)]
+    public void Changes_to_the_list_are_seen_however_often_the_event_was_raised(int changeAt)
+    {
+        using var run = CoreTestRun.Create(CoreTestRun.EmptyScenes(1), propagate: false);
+        var bus = EventManager.Instance;
+        var log = new List<string>();
+        var gone = NewListener("gone", log);
+        bus.ONLevelEnd += NewListener("a", log).ONLevelEnd;
+        bus.ONLevelEnd += NewListener("bad", log).Throw;
+        bus.ONLevelEnd += gone.ONLevelEnd;
+        int rounds = HandlerList.HotRaises + 4;
+        var expected = new List<string>();
+        for (int r = 1; r <= rounds; r++)
+        {
+            if (r == changeAt)
+            {
+                EngineObject.Destroy(gone.GameObject);
+                run.Runner.StepFrame();
+                bus.ONLevelEnd += NewListener("late", log).ONLevelEnd;
+            }
+            bus.OnONLevelEnd(r % 2 == 0);
+            expected.Add("a:" + (r % 2 == 0));
+            expected.Add((r < changeAt ? "gone:" : "late:") + (r % 2 == 0));
+        }
+
+        Assert.True(gone.IsDestroyed);
+        Assert.Equal(expected, log);
+        Assert.Equal(rounds, run.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_handler_that_unsubscribes_another_and_raises_again_leaves_the_outer_raise_its_whole_list()
+    {
+        using var run = CoreTestRun.Create(CoreTestRun.EmptyScenes(1));
+        var bus = EventManager.Instance;
+        var log = new List<string>();
+        bool nest = false;
+        Action<bool> b = _ => log.Add("b");
+        bus.ONLevelEnd += _ =>
+        {
+            log.Add("a");
+            if (!nest) return;
+            nest = false;
+            bus.ONLevelEnd -= b;
+            bus.OnONLevelEnd(true);
+        };
+        bus.ONLevelEnd += b;
+        // Raised often enough that its raises walk the kept parts of its list.
+        for (int r = 0; r <= HandlerList.HotRaises; r++) bus.OnONLevelEnd(true);
+        log.Clear();
+
+        nest = true;
+        bus.OnONLevelEnd(true);
+        Assert.Equal(new[] { "a", "a", "b" }, log);
+
+        log.Clear();
+        bus.OnONLevelEnd(true);
+        Assert.Equal(new[] { "a" }, log);
+    }
+
     [Fact]
     public void In_tests_a_throwing_handler_fails_loudly()
     {
@@ -236,6 +301,32 @@ public sealed class EventManagerTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(1010 * 4, hits.Count);
+    }
+
+    [Fact]
+    public void A_raised_often_event_whose_list_changes_takes_the_new_list_apart_without_allocating()
+    {
+        using var run = CoreTestRun.Create(CoreTestRun.EmptyScenes(1));
+        var bus = EventManager.Instance;
+        var hits = new HubReflection.Hits();
+        Action<int> first = hits.A1, second = hits.A1, third = hits.A1;
+        bus.ONBulletShot += first;
+        bus.ONBulletShot += second;
+        for (int i = 0; i <= HandlerList.HotRaises; i++) bus.OnONBulletShot(1);
+        // The next level's list, as long as the last one, and one that is shorter.
+        bus.ONBulletShot = null;
+        bus.ONBulletShot += third;
+        bus.ONBulletShot += first;
+        var shorter = (Action<int>)Delegate.Remove(bus.ONBulletShot, first)!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bus.OnONBulletShot(1);
+        bus.ONBulletShot = shorter;
+        bus.OnONBulletShot(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((HandlerList.HotRaises + 1) * 2 + 2 + 1, hits.Count);
     }
 
     private static void Raise(EventManager bus, Vector3 p)

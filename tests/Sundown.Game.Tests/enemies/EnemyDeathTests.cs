@@ -112,4 +112,25 @@ public sealed class EnemyDeathTests
         EnemyLevel.Hit(enemy, BodyPart.Body);
         Assert.Single(level.Bus.Kills);
     }
+
+    [Fact]
+    public void A_killed_enemy_ignores_later_shots_the_players_death_and_the_last_bullet()
+    {
+        using var level = OneEnemy();
+        var enemy = level.Enemies[0];
+        level.Step(0.5f);
+        EnemyLevel.Hit(enemy, BodyPart.Body);
+        Assert.True(enemy.IsDead);
+        var animator = enemy.Transform.GetChild(0).GetComponent<Animator>()!;
+        float speed = animator.Speed;
+
+        level.Shoot(0);
+        EventManager.Instance.OnONPlayerIsDead();
+        EventManager.Instance.OnONShotLastBullet(enemy.Transform.Position);
+
+        // A reaction would be scheduled (and would draw from the gameplay random stream) for a live enemy.
+        Assert.False(enemy.IsInvoking(nameof(EnemyController.ShotReactionDelay)));
+        Assert.False(enemy.GetComponentInChildren<EnemyHealth>()!.PlayerIsDead);
+        Assert.Equal(speed, animator.Speed);
+    }
 }

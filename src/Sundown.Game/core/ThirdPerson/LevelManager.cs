@@ -11,6 +11,8 @@ public sealed class LevelManager : Behaviour
     protected override void Start()
     {
         Managers.AudioManager.Instance.PlayMusic(true);
+        // A level started on its own has no start-up scene before it: the first press must find this done.
+        Utilities.VibrateController.Prepare();
         // Listeners subscribe during their own set-up; 0.25 s later they are all there.
         if (duelLevel) Invoke(nameof(InformDuelLevel), 0.25f);
     }
