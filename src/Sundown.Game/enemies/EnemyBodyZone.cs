@@ -13,8 +13,9 @@ public sealed class EnemyBodyZone : Level.TakeDamage
     private Rigidbody? _rigidbody;
     private EnemyHealth? _enemyHealth;
     private bool _isDead;
-    // Found once, at the first death (an event frame); a zone stays listed among the fallen once it was dead.
+    // Found at set-up (or at a death before it); a zone stays listed among the fallen once it was dead.
     private List<Collider>? _colliders;
+    private bool _listedFallen;
 
     public BodyPart Part => bodyPart;
 
@@ -41,14 +42,23 @@ public sealed class EnemyBodyZone : Level.TakeDamage
     private void MarkDead()
     {
         _isDead = true;
+        if (_listedFallen) return;
+        _listedFallen = true;
+        FindColliders();
+        FallenZones.Add(this);
+    }
+
+    private void FindColliders()
+    {
         if (_colliders is not null) return;
         _colliders = new List<Collider>(1);
         GetComponents(_colliders);
-        FallenZones.Add(this);
     }
 
     protected override void Start()
     {
+        // At set-up, so the kill that lists the zone among the fallen makes nothing.
+        FindColliders();
         _rigidbody = GetComponent<Rigidbody>();
         _enemyHealth = GetComponentInParent<EnemyHealth>();
         if (isDuelLevel && bodyPart == BodyPart.Body && _rigidbody is not null) _enemyHealth?.SetDuelHitBody(_rigidbody);

@@ -9,10 +9,11 @@ namespace ThirdPerson;
 /// </summary>
 public static class FallenZones
 {
-    // Per thread, like the runs that fill it (tests run several at once).
+    // Per thread, like the runs that fill it (tests run several at once); room for a long level's fallen zones,
+    // about a dozen an enemy, so a kill does not grow it.
     [ThreadStatic] private static List<EnemyBodyZone>? _zones;
 
-    private static List<EnemyBodyZone> Zones => _zones ??= new List<EnemyBodyZone>(64);
+    private static List<EnemyBodyZone> Zones => _zones ??= new List<EnemyBodyZone>(256);
 
     static FallenZones() => Runtime.RunEnded += () => _zones?.Clear();
 
