@@ -19,6 +19,15 @@ public sealed class AudioSystem : EngineSystem
 
     public override int Order => 1000;
 
+    // Voices for a busy moment (shots, ricochets, shouts over footsteps and music) are made at start-up, so the
+    // first loud fight of a run takes them from the pool instead of making them.
+    private const int PreparedVoices = 32;
+
+    protected internal override void Initialize()
+    {
+        while (_free.Count < PreparedVoices) _free.Push(new AudioVoice());
+    }
+
     /// <summary>The playback backend; a <see cref="NullAudioBackend"/> unless the host installed another.</summary>
     public IAudioBackend Backend => _backend;
 

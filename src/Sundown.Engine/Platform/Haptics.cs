@@ -7,7 +7,8 @@ namespace Sundown.Engine;
 public static class Haptics
 {
     private const int EventLimit = 4096;
-    private static readonly List<HapticEvent> Recorded = new();
+    // Sized for the whole record at once: a vibration in play never grows it.
+    private static readonly List<HapticEvent> Recorded = new(EventLimit);
 
     static Haptics() => Runtime.RunEnded += Reset;
 
