@@ -134,17 +134,41 @@ internal static class SkinnedMeshCompaction
         for (int s = 0; s < solidCount; s++) trisOf[s] = new List<int>();
         for (int t = 0; t < triangles; t++) trisOf[solidOf[idx[t * 3]]].Add(t);
         for (int s = 0; s < solidCount; s++) planes[s] = ConvexPlanes(pos, idx, trisOf[s]);
+        // Only the closed convex solids of a triangle's own bone can bury it, and only if its corners lie in the
+        // solid's box: each bone's solids are listed with their boxes, so a triangle tests a few, not all.
+        var hidersOf = new List<int>?[256];
+        var boxMin = new Vector3[solidCount];
+        var boxMax = new Vector3[solidCount];
+        for (int s = 0; s < solidCount; s++)
+        {
+            if (planes[s] is null) continue;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (int t in trisOf[s])
+                for (int k = 0; k < 3; k++)
+                {
+                    min = Vector3.Min(min, pos[idx[t * 3 + k]]);
+                    max = Vector3.Max(max, pos[idx[t * 3 + k]]);
+                }
+            boxMin[s] = min;
+            boxMax[s] = max;
+            (hidersOf[bones[idx[trisOf[s][0] * 3]]] ??= new List<int>()).Add(s);
+        }
 
         for (int t = 0; t < triangles; t++)
         {
             int own = solidOf[idx[t * 3]];
-            byte bone = bones[idx[t * 3]];
+            var hiders = hidersOf[bones[idx[t * 3]]];
+            if (hiders is null) continue;
             var a = pos[idx[t * 3]];
             var b = pos[idx[t * 3 + 1]];
             var c = pos[idx[t * 3 + 2]];
-            for (int s = 0; s < solidCount; s++)
+            var triMin = Vector3.Min(a, Vector3.Min(b, c));
+            var triMax = Vector3.Max(a, Vector3.Max(b, c));
+            foreach (int s in hiders)
             {
-                if (s == own || planes[s] is not { } p || bones[idx[trisOf[s][0] * 3]] != bone) continue;
+                if (s == own || Vector3.Min(triMin, boxMin[s]) != boxMin[s] || Vector3.Max(triMax, boxMax[s]) != boxMax[s]) continue;
+                var p = planes[s]!;
                 if (Within(p, a) && Within(p, b) && Within(p, c))
                 {
                     keep[t] = false;
@@ -218,22 +242,26 @@ internal static class SkinnedMeshCompaction
             if (len < 1e-12f) return null;
             n /= len;
             planes.Add((n, Vector3.Dot(n, a)));
-            foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
-            {
-                var key = (Snap(p), Snap(q));
-                edges[key] = edges.GetValueOrDefault(key) + 1;
-            }
+            CountEdge(edges, a, b);
+            CountEdge(edges, b, c);
+            CountEdge(edges, c, a);
         }
         foreach (var ((p, q), n) in edges)
             if (n != 1 || edges.GetValueOrDefault((q, p)) != 1) return null;
+        // Each corner point once: faces share their corners' places, so most appear three to six times.
+        var corners = new HashSet<Vector3>();
         foreach (int t in tris)
-            for (int k = 0; k < 3; k++)
-            {
-                var p = pos[idx[t * 3 + k]];
-                foreach (var (n, d) in planes)
-                    if (Vector3.Dot(n, p) - d > Weld * 10f) return null;
-            }
+            for (int k = 0; k < 3; k++) corners.Add(pos[idx[t * 3 + k]]);
+        foreach (var p in corners)
+            foreach (var (n, d) in planes)
+                if (Vector3.Dot(n, p) - d > Weld * 10f) return null;
         return planes;
+    }
+
+    private static void CountEdge(Dictionary<(Vector3, Vector3), int> edges, Vector3 p, Vector3 q)
+    {
+        var key = (Snap(p), Snap(q));
+        edges[key] = edges.GetValueOrDefault(key) + 1;
     }
 
     private static Vector3 Snap(Vector3 p) =>
