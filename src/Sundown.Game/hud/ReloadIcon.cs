@@ -16,7 +16,7 @@ public sealed class ReloadIcon : Behaviour
     private Image? _reloadFill;
     private GameObject? _reloadCircle;
     // The fill and the fade run side by side, and a new reload may begin before the last fill has ended.
-    private readonly RoutinePool<GaugeEase> _eases = new(static () => new GaugeEase());
+    private readonly RoutinePool<HudFadeRoutine> _eases = new(static () => new HudFadeRoutine { FadeIn = true });
 
     protected override void Start()
     {
