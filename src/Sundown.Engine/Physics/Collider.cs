@@ -81,6 +81,11 @@ public abstract class Collider : Behaviour
         if (Shape is not null && Body is not null)
         {
             Physics.System.SyncForQuery();
+            if (Body.IsParked)
+            {
+                ParkedBodies.Bounds(Shape, Body.Body, out min, out max);
+                return;
+            }
             var box = Shape.WorldBoundingBox;
             min = box.Min;
             max = box.Max;
@@ -96,11 +101,18 @@ public abstract class Collider : Behaviour
     public bool MayTouchSphere(Vector3 center, float radius)
     {
         if (Shape is null || Body is null || !Body.Body.IsValid) return false;
-        var body = Body.Body;
-        Vector3 at = (Vector3)body.Position + Vector3.Transform(_bodyOffset, (Quaternion)body.Orientation);
+        BoundingSphere(out var at, out float own);
         // A little slack for the overlap test's own tolerance.
-        float reach = radius + _reach + 1e-3f;
+        float reach = radius + own + 1e-3f;
         return Vector3.DistanceSquared(at, center) <= reach * reach;
+    }
+
+    /// <summary>A sphere around the built shape where its body is now (the collider must be in the world).</summary>
+    internal void BoundingSphere(out Vector3 centre, out float radius)
+    {
+        var body = Body!.Body;
+        centre = (Vector3)body.Position + Vector3.Transform(_bodyOffset, (Quaternion)body.Orientation);
+        radius = _reach;
     }
 
     /// <summary>Notes where the built shape sits in the body's frame, for <see cref="MayTouchSphere"/>.</summary>

@@ -16,8 +16,9 @@ internal sealed class PhysicsBody
     /// <summary>A kinematic body further than this from its target is placed there instead of swept there.</summary>
     private const float TeleportDistance = 2f;
 
-    public PhysicsBody(RigidBody body, Transform transform, Rigidbody? rigidbody)
+    public PhysicsBody(RigidBody body, Transform transform, Rigidbody? rigidbody, ParkedBodies parked)
     {
+        _parked = parked;
         Body = body;
         Transform = transform;
         Rigidbody = rigidbody;
@@ -29,6 +30,12 @@ internal sealed class PhysicsBody
     public readonly Transform Transform;
     public readonly Rigidbody? Rigidbody;
     public readonly List<Collider> Colliders = new(1);
+
+    private readonly ParkedBodies _parked;
+
+    /// <summary>True while the body's shapes are out of the world and it only follows its transform for queries
+    /// (see <see cref="ParkedBodies"/>).</summary>
+    public bool IsParked;
 
     /// <summary>Pivot-to-centre-of-mass offset, scaled, in the transform's rotation frame.</summary>
     public Vector3 ComOffset;
@@ -75,6 +82,9 @@ internal sealed class PhysicsBody
     public void ForgetContacts()
     {
         if (!Body.IsValid) return;
+        // Whatever changed may let the body touch things: back into the world; the next step parks it again
+        // if it still cannot.
+        _parked.Unpark(this);
         Body.ClearContactCache();
         ReconsiderPairs();
         if (Body.MotionType != MotionType.Static) Body.SetActivationState(true);
@@ -92,11 +102,39 @@ internal sealed class PhysicsBody
     public void ReconsiderPairs()
     {
         _pairLayer = Transform.GameObject.Layer;
-        if (!Body.IsValid) return;
+        if (!Body.IsValid || IsParked) return;
         var tree = Body.World.DynamicTree;
         float dt = Time.FixedDeltaTime;
         for (int i = 0; i < Colliders.Count; i++)
             if (Colliders[i].Shape is { } shape) tree.Update(shape, dt);
+    }
+
+    /// <summary>Whether the body can be kept out of the world: it follows its transform and all it has are
+    /// trigger shapes that nothing of its own listens to, so nothing can touch it, only find it.</summary>
+    public bool MayPark()
+    {
+        var rb = Rigidbody;
+        if (rb is null || !rb.IsKinematic || rb.HasMovePosition || rb.HasMoveRotation || Colliders.Count == 0) return false;
+        if (Transform.GameObject.TriggerHandlerCount != 0) return false;
+        for (int i = 0; i < Colliders.Count; i++)
+            if (!Colliders[i].IsTrigger || Colliders[i].Shape is null) return false;
+        return true;
+    }
+
+    /// <summary>Puts a parked body back into the world at once (its kind is about to change).</summary>
+    public void Unpark() => _parked.Unpark(this);
+
+    /// <summary>A parked body takes its transform's pose as it is, written into the body alone: it has no shapes in
+    /// the tree to move and must not wake.</summary>
+    public void FollowParked()
+    {
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        PivotToBody(pos, rot, out var bp);
+        ref var data = ref Body.Data;
+        data.Position = bp;
+        data.Orientation = rot;
+        MarkSynced(pos, rot);
     }
 
     /// <summary>World pose of the body for a pivot pose of the transform.</summary>
@@ -155,6 +193,9 @@ internal sealed class PhysicsBody
     public void SetShapes(List<Collider> cols)
     {
         var body = Body;
+        // A parked body's old shapes are not on it any more; the new ones go into the world, and the next step
+        // decides again whether it parks.
+        _parked.Forget(this);
         // Clearing makes a set and an enumerator even when there is nothing to clear (a body whose colliders were
         // all switched off, as a corpse's are).
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);

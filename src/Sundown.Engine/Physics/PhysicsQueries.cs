@@ -53,9 +53,31 @@ internal sealed class PhysicsQueries
         var dir = Vec3.NormalizedOrZero(direction);
         if (dir == Vector3.Zero) return false;
         Begin(mask, q);
-        if (!Tree.RayCast(origin, dir, Limit(maxDistance), _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
-            return false;
-        var c = ColliderOf(proxy);
+        float max = Limit(maxDistance);
+        Collider? c = null;
+        if (Tree.RayCast(origin, dir, max, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
+        {
+            c = ColliderOf(proxy);
+            max = lambda;
+        }
+        // A parked shape is taken only when strictly nearer: a tie keeps what the tree found.
+        var parked = _system.Parked.Bodies;
+        JVector o = origin, d = dir;
+        for (int b = 0; b < parked.Count; b++)
+        {
+            var cols = parked[b].Colliders;
+            for (int i = 0; i < cols.Count; i++)
+            {
+                var pc = cols[i];
+                if (!Passes(pc) || !ParkedBodies.RayMayHit(pc, origin, dir, max, 0f)) continue;
+                if (!ParkedBodies.RayCast(pc.Shape!, parked[b].Body, o, d, out var n, out float l)) continue;
+                if (n.LengthSquared() == 0f || !(c is null ? l <= max : l < max)) continue;
+                c = pc;
+                max = l;
+                lambda = l;
+                normal = n;
+            }
+        }
         if (c is null) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = c };
         return true;
@@ -81,6 +103,20 @@ internal sealed class PhysicsQueries
             count = InsertSorted(results, count, h);
         }
         _candidates.Clear();
+        var parked = _system.Parked.Bodies;
+        for (int b = 0; b < parked.Count; b++)
+        {
+            var cols = parked[b].Colliders;
+            for (int i = 0; i < cols.Count; i++)
+            {
+                var c = cols[i];
+                if (!Passes(c) || !ParkedBodies.RayMayHit(c, origin, dir, max, 0f)) continue;
+                if (!ParkedBodies.RayCast(c.Shape!, parked[b].Body, o, d, out var normal, out float lambda)) continue;
+                if (lambda > max || normal.LengthSquared() == 0f) continue;
+                var h = new RaycastHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = c };
+                count = InsertSorted(results, count, h);
+            }
+        }
         return count;
     }
 
@@ -104,9 +140,14 @@ internal sealed class PhysicsQueries
         Begin(mask, q);
         JVector half = Abs(halfExtents), pos = center, d = dir;
         JQuaternion rot = orientation;
-        if (!Tree.SweepCastBox(half, rot, pos, d, Limit(maxDistance), _sweepPre, _sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
-        return MakeSweepHit(proxy, pointB, normal, lambda, out hit);
+        float max = Limit(maxDistance);
+        Collider? found = null;
+        if (Tree.SweepCastBox(half, rot, pos, d, max, _sweepPre, _sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda))
+            found = ColliderOf(proxy);
+        var box = SupportPrimitives.CreateBox(half);
+        SweepParked(box, rot, center, dir, ((Vector3)half).Length(), max, ref found, ref pointB, ref normal, ref lambda);
+        return MakeSweepHit(found, pointB, normal, lambda, out hit);
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask,
@@ -117,15 +158,48 @@ internal sealed class PhysicsQueries
         if (dir == Vector3.Zero || !(radius > 0f)) return false;
         Begin(mask, q);
         JVector pos = origin, d = dir;
-        if (!Tree.SweepCastSphere(radius, pos, d, Limit(maxDistance), _sweepPre, _sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
-        return MakeSweepHit(proxy, pointB, normal, lambda, out hit);
+        float max = Limit(maxDistance);
+        Collider? found = null;
+        if (Tree.SweepCastSphere(radius, pos, d, max, _sweepPre, _sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda))
+            found = ColliderOf(proxy);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        SweepParked(sphere, JQuaternion.Identity, origin, dir, radius, max, ref found, ref pointB, ref normal, ref lambda);
+        return MakeSweepHit(found, pointB, normal, lambda, out hit);
     }
 
-    private static bool MakeSweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, out RaycastHit hit)
+    // Parked shapes against a sweep: one nearer than what the tree found (or the first within reach) wins.
+    private void SweepParked<T>(in T support, JQuaternion rot, Vector3 origin, Vector3 dir, float castReach, float max,
+        ref Collider? found, ref JVector pointB, ref JVector normal, ref float lambda) where T : ISupportMappable
+    {
+        var parked = _system.Parked.Bodies;
+        if (found is not null) max = lambda;
+        JVector pos = origin, sweep = dir, still = JVector.Zero;
+        for (int b = 0; b < parked.Count; b++)
+        {
+            var body = parked[b].Body;
+            var cols = parked[b].Colliders;
+            for (int i = 0; i < cols.Count; i++)
+            {
+                var c = cols[i];
+                if (!Passes(c) || !ParkedBodies.RayMayHit(c, origin, dir, max, castReach)) continue;
+                JQuaternion bodyRot = body.Data.Orientation;
+                JVector bodyPos = body.Data.Position;
+                if (!NarrowPhase.Sweep(support, c.Shape!, rot, bodyRot, pos, bodyPos, sweep, still,
+                        out _, out var pb, out var n, out float l)) continue;
+                if (!(l > 0f) || !(found is null ? l <= max : l < max)) continue;
+                found = c;
+                max = l;
+                lambda = l;
+                pointB = pb;
+                normal = n;
+            }
+        }
+    }
+
+    private static bool MakeSweepHit(Collider? c, JVector pointB, JVector normal, float lambda, out RaycastHit hit)
     {
         hit = default;
-        var c = ColliderOf(proxy);
         if (c is null) return false;
         // The sweep's normal points from the cast shape toward the one hit; the surface normal is the reverse.
         hit = new RaycastHit { Point = pointB, Normal = -(Vector3)normal, Distance = lambda, Collider = c };
@@ -170,6 +244,21 @@ internal sealed class PhysicsQueries
             results[count++] = c;
         }
         _candidates.Clear();
+        var parked = _system.Parked.Bodies;
+        for (int b = 0; b < parked.Count && count < results.Length; b++)
+        {
+            var body = parked[b].Body;
+            var cols = parked[b].Colliders;
+            for (int i = 0; i < cols.Count && count < results.Length; i++)
+            {
+                var c = cols[i];
+                if (!Passes(c) || !ParkedBodies.BoxMayTouch(c, pos, reach)) continue;
+                JQuaternion bodyRot = body.Data.Orientation;
+                JVector bodyPos = body.Data.Position;
+                if (!NarrowPhase.Overlap(support, c.Shape!, rot, bodyRot, pos, bodyPos)) continue;
+                results[count++] = c;
+            }
+        }
         return count;
     }
 

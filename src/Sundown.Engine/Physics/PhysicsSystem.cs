@@ -47,6 +47,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal List<Collider> Colliders => _colliders;
 
+    internal ParkedBodies Parked { get; } = new();
+
     /// <summary>Whether queries report triggers when asked to follow the global setting.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -86,6 +88,7 @@ public sealed class PhysicsSystem : EngineSystem
         _pendingJoints.Clear();
         _dirty.Clear();
         _dirtyOrder.Clear();
+        Parked.Clear();
     }
 
     protected internal override void FixedStep(float dt)
@@ -120,7 +123,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (pb.IsStaticCollider) RemoveBody(pb);
             else
             {
-                if (c.Shape is not null && pb.Body.IsValid) pb.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                if (c.Shape is not null && pb.Body.IsValid && !pb.IsParked) pb.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
                 pb.Colliders.Remove(c);
             }
         }
@@ -163,6 +166,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void RemoveBody(PhysicsBody pb)
     {
+        Parked.Forget(pb);
         if (pb.Body.IsValid && !_world.IsDisposed) _world.Remove(pb.Body);
         _bodies.Remove(pb);
         _bodyVersion++;
@@ -224,7 +228,7 @@ public sealed class PhysicsSystem : EngineSystem
             bool created = false;
             if (rb.Body is null)
             {
-                rb.Body = new PhysicsBody(_world.CreateRigidBody(), go.Transform, rb);
+                rb.Body = new PhysicsBody(_world.CreateRigidBody(), go.Transform, rb, Parked);
                 rb.Body.ReserveContacts(ReservedContacts);
                 InsertBody(rb.Body);
                 created = true;
@@ -243,7 +247,7 @@ public sealed class PhysicsSystem : EngineSystem
                 if (c.Body is null)
                 {
                     var body = _world.CreateRigidBody();
-                    c.Body = new PhysicsBody(body, go.Transform, null);
+                    c.Body = new PhysicsBody(body, go.Transform, null, Parked);
                     c.Body.ReserveContacts(ReservedSceneryContacts);
                     InsertBody(c.Body);
                 }
@@ -263,6 +267,20 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var pb = _bodies[i];
+            if (pb.IsParked)
+            {
+                if (!pb.MayPark()) Parked.Unpark(pb);
+                else
+                {
+                    if (pb.TransformMoved(out _, out _)) pb.FollowParked();
+                    continue;
+                }
+            }
+            else if (pb.MayPark())
+            {
+                Parked.Park(pb);
+                continue;
+            }
             if (pb.LayerChanged()) pb.ReconsiderPairs();
             var rb = pb.Rigidbody;
             if (rb is not null && rb.IsKinematic) pb.FollowTransform(rb, dt);
@@ -319,7 +337,9 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var pb = _bodies[i];
-            if (pb.TransformMoved(out _, out _)) pb.TeleportToTransform();
+            if (!pb.TransformMoved(out _, out _)) continue;
+            if (pb.IsParked) pb.FollowParked();
+            else pb.TeleportToTransform();
         }
     }
 

@@ -47,6 +47,7 @@ public sealed class Rigidbody : Behaviour
             if (_isKinematic == value) return;
             _isKinematic = value;
             if (Body is null) return;
+            Body.Unpark();
             var b = Body.Body;
             b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             b.Velocity = JVector.Zero;

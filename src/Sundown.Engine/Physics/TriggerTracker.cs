@@ -84,20 +84,51 @@ internal sealed class TriggerTracker
             var ob = s.RigidBody;
             var mb = ws.RigidBody;
             if (!NarrowPhase.Overlap(ws, s, mb.Orientation, ob.Orientation, mb.Position, ob.Position)) continue;
-            long key = ((long)w.InstanceId << 32) | (uint)other.InstanceId;
-            if (_pairs.TryGetValue(key, out var pair))
-            {
-                pair.Stamp = _stamp;
-                _pairs[key] = pair;
-            }
-            else
-            {
-                _pairs[key] = new Pair { Watcher = w, Other = other, Stamp = _stamp };
-                _events.Add((w, other, Kind.Enter));
-            }
-            _events.Add((w, other, Kind.Stay));
+            Touch(w, other);
         }
         _candidates.Clear();
+        ScanParked(w);
+    }
+
+    // Parked bodies are out of the tree: their shapes are tried one by one, box against bounding sphere first.
+    private void ScanParked(Collider w)
+    {
+        var parked = _system.Parked.Bodies;
+        if (parked.Count == 0) return;
+        var ws = w.Shape!;
+        var mb = ws.RigidBody;
+        var box = ws.WorldBoundingBox;
+        Vector3 centre = (box.Min + box.Max) * 0.5f, reach = (box.Max - box.Min) * 0.5f;
+        var matrix = _system.Matrix;
+        for (int b = 0; b < parked.Count; b++)
+        {
+            var ob = parked[b].Body;
+            if (ReferenceEquals(parked[b], w.Body)) continue;
+            var cols = parked[b].Colliders;
+            for (int i = 0; i < cols.Count; i++)
+            {
+                var other = cols[i];
+                if (!matrix.Collides(w.GameObject.Layer, other.GameObject.Layer) || !ParkedBodies.BoxMayTouch(other, centre, reach)) continue;
+                if (!NarrowPhase.Overlap(ws, other.Shape!, mb.Orientation, ob.Data.Orientation, mb.Position, ob.Data.Position)) continue;
+                Touch(w, other);
+            }
+        }
+    }
+
+    private void Touch(Collider w, Collider other)
+    {
+        long key = ((long)w.InstanceId << 32) | (uint)other.InstanceId;
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            pair.Stamp = _stamp;
+            _pairs[key] = pair;
+        }
+        else
+        {
+            _pairs[key] = new Pair { Watcher = w, Other = other, Stamp = _stamp };
+            _events.Add((w, other, Kind.Enter));
+        }
+        _events.Add((w, other, Kind.Stay));
     }
 
     private static bool HasHandler(GameObject go)
