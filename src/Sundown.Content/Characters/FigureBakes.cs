@@ -21,7 +21,8 @@ internal static class FigureBakes
         {
             if (!Baked.TryGetValue(key, out bake))
             {
-                if (onWorker) bake = Task.Run(() => Bake(name, pieces));
+                // A worker's bake makes its two meshes side by side: the figure waiting for it waits half as long.
+                if (onWorker) bake = Both(Task.Run(() => Near(name, pieces)), Task.Run(() => Far(name, pieces)));
                 else
                 {
                     here = new TaskCompletionSource<(Mesh Near, Mesh Far)>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -41,15 +42,22 @@ internal static class FigureBakes
 
     /// <summary>Bakes the pieces (each fixed to its bone slot) into the near mesh and, from their coarser copies,
     /// the far one; depends on nothing but its arguments.</summary>
-    public static (Mesh Near, Mesh Far) Bake(string name, IReadOnlyList<(Mesh Near, Mesh Far, int Bone)> pieces)
+    public static (Mesh Near, Mesh Far) Bake(string name, IReadOnlyList<(Mesh Near, Mesh Far, int Bone)> pieces) =>
+        (Near(name, pieces), Far(name, pieces));
+
+    private static Mesh Near(string name, IReadOnlyList<(Mesh Near, Mesh Far, int Bone)> pieces)
     {
-        var nearBuilder = new SkinnedMeshBuilder { Compact = true };
-        var farBuilder = new SkinnedMeshBuilder { Compact = true };
-        foreach (var (near, far, bone) in pieces)
-        {
-            nearBuilder.Add(near, bone);
-            farBuilder.Add(far, bone);
-        }
-        return (nearBuilder.ToMesh(name + " body"), farBuilder.ToMesh(name + " body (far)"));
+        var builder = new SkinnedMeshBuilder { Compact = true };
+        foreach (var (near, _, bone) in pieces) builder.Add(near, bone);
+        return builder.ToMesh(name + " body");
     }
+
+    private static Mesh Far(string name, IReadOnlyList<(Mesh Near, Mesh Far, int Bone)> pieces)
+    {
+        var builder = new SkinnedMeshBuilder { Compact = true };
+        foreach (var (_, far, bone) in pieces) builder.Add(far, bone);
+        return builder.ToMesh(name + " body (far)");
+    }
+
+    private static async Task<(Mesh Near, Mesh Far)> Both(Task<Mesh> near, Task<Mesh> far) => (await near, await far);
 }
