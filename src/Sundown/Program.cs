@@ -10,6 +10,8 @@ public static class Program
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        // The graphics driver links on another core meanwhile, before the window asks for it.
+        GraphicsDriverPreload.Start(args);
         StartupProfile.Start(args, Environment.GetEnvironmentVariable);
         var buildList = GameBuild.CreateBuildList();
         var parse = CommandLine.Parse(args, buildList.Count, Environment.GetEnvironmentVariable);
@@ -46,7 +48,7 @@ public static class Program
             return ExitCodes.Usage;
         }
         if (options.DevScene is { } dev) buildList = DevelopmentScenes.CreateBuildList(dev)!;
-        // Sounds and pictures are made on other cores while the window opens and the fonts load.
+        // Sounds, pictures, the figures' clips and the town's meshes are made on other cores while the window opens.
         _ = ContentWarmUp.Start();
         return GameSession.Run(options, buildList, error);
     }

@@ -5,7 +5,9 @@ namespace Sundown.Content.Characters;
 
 /// <summary>
 /// Collects a character's pieces, each fixed to its bone, and bakes them into one skinned mesh and its far copy.
-/// The baked meshes are shared by every figure whose pieces are the same.
+/// The baked meshes are shared by every figure whose pieces are the same (see <see cref="FigureBakes"/>). Inside
+/// a <see cref="BakeAside"/> batch the bakes run on other cores while the thread goes on building, and the
+/// figures get their meshes when the batch ends.
 /// </summary>
 internal sealed class SkinnedBody
 {
@@ -18,8 +20,11 @@ internal sealed class SkinnedBody
     /// <summary>Distance (metres) from which a figure draws its far copy (there it stands under 90 pixels tall).</summary>
     public const float FarDistance = 18f;
 
-    private static readonly Dictionary<string, (Mesh Near, Mesh Far)> Baked = new(StringComparer.Ordinal);
     private static readonly Dictionary<Mesh, Mesh> Glowing = new(ReferenceEqualityComparer.Instance);
+
+    // The figures of this thread's open batch still waiting for their bakes; null outside a batch.
+    [ThreadStatic] private static List<(SkinnedMeshRenderer Renderer, Task<(Mesh Near, Mesh Far)> Bake)>? _waiting;
+    [ThreadStatic] private static int _batchDepth;
 
     private readonly string _name;
     private readonly List<Transform> _bones = new();
@@ -76,38 +81,54 @@ internal sealed class SkinnedBody
         _pieces.Add((near, far, index));
     }
 
-    /// <summary>Puts the skinned renderer on <paramref name="owner"/>.</summary>
+    /// <summary>Puts the skinned renderer on <paramref name="owner"/>; in a batch its meshes may come at the batch's end.</summary>
     public SkinnedMeshRenderer Finish(GameObject owner, Material material)
     {
-        var (near, far) = Bake();
+        var bake = Bake(onWorker: _batchDepth > 0);
         var r = owner.AddComponent<SkinnedMeshRenderer>();
         r.SetBones(_bones.ToArray());
-        r.Mesh = near;
-        r.FarMesh = far;
         r.FarDistance = FarDistance;
         r.SharedMaterial = material;
+        if (_batchDepth > 0 && !bake.IsCompleted) (_waiting ??= new()).Add((r, bake));
+        else Give(r, bake.GetAwaiter().GetResult());
         return r;
     }
 
-    private (Mesh Near, Mesh Far) Bake()
+    /// <summary>Opens a batch on this thread (batches nest): until it is disposed, figures finished here are baked on
+    /// other cores. Nothing may read a figure's meshes before the batch ends; a scene's build qualifies, since its
+    /// objects wake after it.</summary>
+    public static FigureBakeBatch BakeAside()
+    {
+        _batchDepth++;
+        return new FigureBakeBatch(true);
+    }
+
+    /// <summary>Ends the innermost batch; the outermost waits for its bakes and gives the figures their meshes.
+    /// A failed bake is thrown here, once every other figure has its meshes.</summary>
+    internal static void EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0 || _waiting is not { Count: > 0 } waiting) return;
+        Exception? failed = null;
+        foreach (var (renderer, bake) in waiting)
+        {
+            try { Give(renderer, bake.GetAwaiter().GetResult()); }
+            catch (Exception ex) { failed ??= ex; }
+        }
+        waiting.Clear();
+        if (failed is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+    }
+
+    private static void Give(SkinnedMeshRenderer r, (Mesh Near, Mesh Far) baked)
+    {
+        r.Mesh = baked.Near;
+        r.FarMesh = baked.Far;
+    }
+
+    private Task<(Mesh Near, Mesh Far)> Bake(bool onWorker)
     {
         // Figures with the same pieces on the same bone slots share the baked meshes.
         var key = new System.Text.StringBuilder(_name);
         foreach (var (near, _, bone) in _pieces) key.Append('|').Append(near.Name).Append('@').Append(bone);
-        string k = key.ToString();
-        lock (Baked)
-        {
-            if (Baked.TryGetValue(k, out var m)) return m;
-            var nearBuilder = new SkinnedMeshBuilder { Compact = true };
-            var farBuilder = new SkinnedMeshBuilder { Compact = true };
-            foreach (var (near, far, bone) in _pieces)
-            {
-                nearBuilder.Add(near, bone);
-                farBuilder.Add(far, bone);
-            }
-            m = (nearBuilder.ToMesh(_name + " body"), farBuilder.ToMesh(_name + " body (far)"));
-            Baked[k] = m;
-            return m;
-        }
+        return FigureBakes.Request(key.ToString(), _name, _pieces.ToArray(), onWorker);
     }
 }

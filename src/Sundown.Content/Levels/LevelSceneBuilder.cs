@@ -70,6 +70,8 @@ public class LevelSceneBuilder
         // A level opened straight from the command line has no loading scene before it.
         if (!Managers.AudioManager.IsInitialized) AudioManagerPrefab.Build();
         Ads.AdsPrefab.EnsureBuilt();
+        // The figures bake on other cores while the rest is built; they have their meshes before anything wakes.
+        using var figures = SkinnedBody.BakeAside();
         var levelManager = BuildLevelManager();
         var environment = BuildEnvironment();
         var route = BuildRoute();
