@@ -37,10 +37,8 @@ internal sealed class SpriteInk
     /// <summary>The rectangles for a draw that reads levels 0 to <paramref name="level"/>.</summary>
     public ReadOnlySpan<Rect> Pieces(int level) => _pieces[level];
 
-    /// <summary>The bounds of <see cref="Pieces"/>.</summary>
-    public Rect Bounds(int level) => _bounds[level];
-
-    internal ref readonly Rect BoundsRef(int level) => ref _bounds[level];
+    /// <summary>The box around <see cref="Pieces"/>.</summary>
+    public ref readonly Rect Bounds(int level) => ref _bounds[level];
 
     /// <summary>Nothing of levels 0 to <paramref name="level"/> has ink.</summary>
     public bool IsEmpty(int level) => _empty[level];

@@ -3,10 +3,13 @@ using Raylib_cs;
 namespace Sundown.Engine.Window.UI;
 
 /// <summary>The graphics-card copies of interface sprites, uploaded on first use and again when a sprite changes,
-/// each with where its texture has ink.</summary>
+/// each with where its texture has ink. A sprite shown larger than it was painted also gets a copy without its
+/// smaller levels, made when it is first shown so: magnified, the full chain samples its top level alone all the
+/// same, and the software rasteriser fills such a draw about a quarter faster without working out a level.</summary>
 internal sealed class SpriteTextures
 {
     private readonly Dictionary<Sprite, (Texture2D Texture, SpriteInk Ink, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _flat = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _cache.Count;
 
@@ -20,12 +23,25 @@ internal sealed class SpriteTextures
             if (entry.Version == sprite.Version) return entry.Texture;
             Raylib.UnloadTexture(entry.Texture);
         }
-        var tex = Upload(sprite, out ink);
+        var tex = Upload(sprite, mipmaps: true, out ink);
         _cache[sprite] = (tex, ink, sprite.Version);
         return tex;
     }
 
-    private static unsafe Texture2D Upload(Sprite sprite, out SpriteInk ink)
+    /// <summary>The sprite's top level alone, filtered bilinearly: for draws that only magnify it.</summary>
+    public Texture2D Magnified(Sprite sprite)
+    {
+        if (_flat.TryGetValue(sprite, out var entry))
+        {
+            if (entry.Version == sprite.Version) return entry.Texture;
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        var tex = Upload(sprite, mipmaps: false, out _);
+        _flat[sprite] = (tex, sprite.Version);
+        return tex;
+    }
+
+    private static unsafe Texture2D Upload(Sprite sprite, bool mipmaps, out SpriteInk ink)
     {
         Raylib_cs.Image img;
         fixed (byte* p = sprite.Pixels)
@@ -44,14 +60,14 @@ internal sealed class SpriteTextures
         // Sprites are drawn from shapes at a generous size and shown smaller: mipmaps keep them smooth. They
         // are made here and uploaded with the picture; asking the software renderer for them would first wait
         // for everything drawn so far this frame.
-        Raylib.ImageMipmaps(&img);
+        if (mipmaps) Raylib.ImageMipmaps(&img);
         int bytes = 0;
         for (int l = 0, w = img.Width, h = img.Height; l < img.Mipmaps; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             bytes += w * h * 4;
-        ink = SpriteInk.Of(new ReadOnlySpan<byte>(img.Data, bytes), img.Width, img.Height, img.Mipmaps);
+        ink = mipmaps ? SpriteInk.Of(new ReadOnlySpan<byte>(img.Data, bytes), img.Width, img.Height, img.Mipmaps) : SpriteInk.Whole;
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
@@ -59,6 +75,8 @@ internal sealed class SpriteTextures
     public void Clear()
     {
         foreach (var entry in _cache.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var entry in _flat.Values) Raylib.UnloadTexture(entry.Texture);
         _cache.Clear();
+        _flat.Clear();
     }
 }

@@ -91,17 +91,15 @@ internal static class UiDraw
     public static void InkedQuad(uint texture, in Matrix3x2 m, Rect local, Rect uv, Color color, SpriteInk ink, int texWidth, int texHeight)
     {
         if (local.Width == 0f || local.Height == 0f) return;
-        float wPx = MathF.Abs(local.Width * m.M11), hPx = MathF.Abs(local.Height * m.M22);
-        int level = ink.Levels;
-        if (m.M12 == 0f && m.M21 == 0f && wPx > 0f && hPx > 0f && uv.Width > 0f && uv.Height > 0f)
-            level = LevelsRead(MathF.Max(texWidth * uv.Width / wPx, texHeight * uv.Height / hPx));
-        if (level >= ink.Levels)
+        int level = LastLevelRead(m, local, uv, texWidth, texHeight);
+        if (level < 0 || level >= ink.Levels)
         {
             Quad(texture, m, local, uv, color);
             return;
         }
         if (ink.IsEmpty(level)) return;
-        var pieces = wPx * hPx < OutlineArea ? new ReadOnlySpan<Rect>(in ink.BoundsRef(level)) : ink.Pieces(level);
+        float area = MathF.Abs(local.Width * m.M11 * local.Height * m.M22);
+        var pieces = area < OutlineArea ? new ReadOnlySpan<Rect>(in ink.Bounds(level)) : ink.Pieces(level);
         float kx = local.Width / uv.Width, ky = local.Height / uv.Height;
         for (int i = 0; i < pieces.Length; i++)
         {
@@ -118,10 +116,13 @@ internal static class UiDraw
         }
     }
 
-    /// <summary>The last mipmap level a draw showing <paramref name="texelsPerPixel"/> may read, with a level
-    /// and a quarter to spare for the rasteriser's rounding of its level of detail.</summary>
-    private static int LevelsRead(float texelsPerPixel)
+    /// <summary>The last mipmap level an upright (or mirrored) quad may read, with a level and a quarter to spare
+    /// for the rasteriser's rounding of its level of detail; -1 for a turned or sheared quad.</summary>
+    public static int LastLevelRead(in Matrix3x2 m, Rect local, Rect uv, int texWidth, int texHeight)
     {
+        float wPx = MathF.Abs(local.Width * m.M11), hPx = MathF.Abs(local.Height * m.M22);
+        if (m.M12 != 0f || m.M21 != 0f || wPx <= 0f || hPx <= 0f || uv.Width <= 0f || uv.Height <= 0f) return -1;
+        float texelsPerPixel = MathF.Max(texWidth * uv.Width / wPx, texHeight * uv.Height / hPx);
         if (texelsPerPixel <= 0.7f) return 0;
         return Math.Max(1, (int)MathF.Floor(MathF.Log2(texelsPerPixel * 1.25f)) + 1);
     }

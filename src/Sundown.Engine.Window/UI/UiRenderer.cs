@@ -102,7 +102,6 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
         var ink = SpriteInk.Whole;
         uint tex = sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite, out ink).Id;
         if (WholeQuads) ink = SpriteInk.Whole;
-        int texWidth = sprite?.Width ?? 1, texHeight = sprite?.Height ?? 1;
         var r = image.GetDrawRect();
         var full = new Rect(0f, 0f, 1f, 1f);
         switch (image.Type)
@@ -117,15 +116,25 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
             case ImageType.Filled:
                 var s = image.GetFillStrip();
                 var local = new Rect(r.X + s.X * r.Width, r.Y + s.Y * r.Height, s.Width * r.Width, s.Height * r.Height);
-                UiDraw.InkedQuad(tex, m, local, s, color, ink, texWidth, texHeight);
+                SpriteQuad(sprite, tex, m, local, s, color, ink);
                 break;
             default:
-                UiDraw.InkedQuad(tex, m, r, full, color, ink, texWidth, texHeight);
+                SpriteQuad(sprite, tex, m, r, full, color, ink);
                 break;
         }
     }
 
-    private static void DrawSliced(uint tex, in Matrix3x2 m, Rect r, Sprite sprite, float borderScale, Color color, SpriteInk ink)
+    /// <summary>A quad of a sprite's texture (or of plain colour) over its ink; one that only magnifies the
+    /// sprite samples its copy without smaller levels.</summary>
+    private void SpriteQuad(Sprite? sprite, uint tex, in Matrix3x2 m, Rect local, Rect uv, Color color, SpriteInk ink)
+    {
+        int texWidth = sprite?.Width ?? 1, texHeight = sprite?.Height ?? 1;
+        if (sprite is not null && !WholeQuads && UiDraw.LastLevelRead(m, local, uv, texWidth, texHeight) == 0)
+            tex = _textures.Magnified(sprite).Id;
+        UiDraw.InkedQuad(tex, m, local, uv, color, ink, texWidth, texHeight);
+    }
+
+    private void DrawSliced(uint tex, in Matrix3x2 m, Rect r, Sprite sprite, float borderScale, Color color, SpriteInk ink)
     {
         var b = sprite.Border;
         float l = b.Left * borderScale, rt = b.Right * borderScale, bt = b.Bottom * borderScale, tp = b.Top * borderScale;
@@ -146,7 +155,7 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
             {
                 var local = new Rect(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 var uv = new Rect(us[xi], vs[yi], us[xi + 1] - us[xi], vs[yi + 1] - vs[yi]);
-                UiDraw.InkedQuad(tex, m, local, uv, color, ink, sprite.Width, sprite.Height);
+                SpriteQuad(sprite, tex, m, local, uv, color, ink);
             }
         }
     }
