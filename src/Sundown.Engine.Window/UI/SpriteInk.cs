@@ -2,10 +2,11 @@ namespace Sundown.Engine.Window.UI;
 
 /// <summary>
 /// Where a sprite's texture has ink: a few rectangles (in texture coordinates, v up) outside which every
-/// filtered sample is transparent black, so that a quad drawn only over them shows exactly what the whole quad
-/// did. On the software rasteriser a transparent fragment costs as much as any other, and the aiming
-/// vignette's clear middle or an icon's empty margin is a large share of the interface's pixels.
-/// One set of rectangles per number of mipmap levels a draw may read (a smaller picture spreads its ink).
+/// filtered sample is transparent black, so that a quad drawn only over them shows what the whole quad did.
+/// On the software rasteriser a transparent fragment costs as much as any other, and the aiming vignette's
+/// clear middle or an icon's empty margin is a large share of the interface's pixels. One set of rectangles
+/// per number of mipmap levels a draw may read (a smaller picture spreads its ink). The room is made at once,
+/// so that finding the ink of a sprite first shown in play makes nothing.
 /// </summary>
 internal sealed class SpriteInk
 {
@@ -15,141 +16,134 @@ internal sealed class SpriteInk
     /// <summary>Mipmap levels with rectangles of their own; a draw reading further levels uses the whole quad.</summary>
     public const int MaxLevels = 6;
 
-    private static readonly int[] Grids = { 64, 32, 16, 8 };
+    private const int FinestGrid = 64;
+
+    private static readonly int[] Grids = { FinestGrid, 32, 16, 8 };
 
     /// <summary>Ink known nowhere: every draw is its whole quad.</summary>
-    public static readonly SpriteInk Whole = new(Array.Empty<Rect[]>(), Array.Empty<Rect>(), Array.Empty<bool>());
+    public static readonly SpriteInk Whole = new();
 
-    private readonly Rect[][] _pieces;
-    private readonly Rect[] _bounds;
-    private readonly bool[] _empty;
+    // Working room shared by every search (they all run on the drawing thread).
+    private static readonly bool[] Inked = new bool[FinestGrid * FinestGrid];
+    private static readonly (int C0, int C1, int R0)[] Open = new (int, int, int)[FinestGrid];
+    private static readonly (int C0, int C1)[] Row = new (int, int)[FinestGrid];
 
-    private SpriteInk(Rect[][] pieces, Rect[] bounds, bool[] empty)
-    {
-        _pieces = pieces;
-        _bounds = bounds;
-        _empty = empty;
-    }
+    private readonly Rect[] _pieces = new Rect[MaxLevels * MaxPieces];
+    private readonly int[] _counts = new int[MaxLevels];
+    private readonly Rect[] _bounds = new Rect[MaxLevels];
 
     /// <summary>Mipmap levels up to which rectangles are known.</summary>
-    public int Levels => _pieces.Length;
+    public int Levels { get; private set; }
 
     /// <summary>The rectangles for a draw that reads levels 0 to <paramref name="level"/>.</summary>
-    public ReadOnlySpan<Rect> Pieces(int level) => _pieces[level];
+    public ReadOnlySpan<Rect> Pieces(int level) => _pieces.AsSpan(level * MaxPieces, _counts[level]);
 
     /// <summary>The box around <see cref="Pieces"/>.</summary>
     public ref readonly Rect Bounds(int level) => ref _bounds[level];
 
     /// <summary>Nothing of levels 0 to <paramref name="level"/> has ink.</summary>
-    public bool IsEmpty(int level) => _empty[level];
+    public bool IsEmpty(int level) => _counts[level] == 0;
+
+    /// <summary>The ink of RGBA texels, premultiplied (see <see cref="Find"/>), in an entry of its own.</summary>
+    public static SpriteInk Of(ReadOnlySpan<byte> rgba, int width, int height, int levels)
+    {
+        var ink = new SpriteInk();
+        ink.Find(rgba, width, height, levels);
+        return ink;
+    }
 
     /// <summary>Finds the ink of RGBA texels, premultiplied (a texel is clear when all four bytes are 0), the
     /// levels laid out one after another from the largest, each half the last (at least 1).</summary>
-    public static SpriteInk Of(ReadOnlySpan<byte> rgba, int width, int height, int levels)
+    public void Find(ReadOnlySpan<byte> rgba, int width, int height, int levels)
     {
-        levels = Math.Clamp(levels, 1, MaxLevels);
-        var pieces = new Rect[levels][];
-        var bounds = new Rect[levels];
-        var empty = new bool[levels];
-        for (int upTo = 0; upTo < levels; upTo++)
-        {
-            pieces[upTo] = Outline(rgba, width, height, upTo, out bounds[upTo]);
-            empty[upTo] = pieces[upTo].Length == 0;
-        }
-        return new SpriteInk(pieces, bounds, empty);
+        Levels = Math.Clamp(levels, 1, MaxLevels);
+        for (int upTo = 0; upTo < Levels; upTo++) Outline(rgba, width, height, upTo);
     }
 
-    private static Rect[] Outline(ReadOnlySpan<byte> rgba, int width, int height, int upTo, out Rect bounds)
+    private void Outline(ReadOnlySpan<byte> rgba, int width, int height, int upTo)
     {
-        Rect[]? best = null;
-        bounds = default;
+        var pieces = _pieces.AsSpan(upTo * MaxPieces, MaxPieces);
         foreach (int grid in Grids)
         {
             int cols = Math.Min(grid, width), rows = Math.Min(grid, height);
-            var inked = Mark(rgba, width, height, upTo, cols, rows);
-            var found = Runs(inked, cols, rows, out var box);
-            bounds = box;
-            if (found.Count == 0) return Array.Empty<Rect>();
-            if (found.Count <= MaxPieces)
+            Mark(rgba, width, height, upTo, cols, rows);
+            int found = Runs(cols, rows, pieces, out _bounds[upTo]);
+            if (found >= 0)
             {
-                best = found.ToArray();
-                break;
+                _counts[upTo] = found;
+                return;
             }
         }
         // Too ragged at every grid: the box around the ink.
-        return best ?? new[] { bounds };
+        pieces[0] = _bounds[upTo];
+        _counts[upTo] = 1;
     }
 
     /// <summary>Cells (top row first) that a filtered sample with any weight on an inked texel of levels 0 to
     /// <paramref name="upTo"/> may fall in: a texel reaches half a texel past its neighbours' centres, and
     /// another half texel is spared for rounding.</summary>
-    private static bool[] Mark(ReadOnlySpan<byte> rgba, int width, int height, int upTo, int cols, int rows)
+    private static void Mark(ReadOnlySpan<byte> rgba, int width, int height, int upTo, int cols, int rows)
     {
-        var inked = new bool[cols * rows];
+        var inked = Inked.AsSpan(0, cols * rows);
+        inked.Clear();
         int offset = 0, w = width, h = height;
         for (int level = 0; level <= upTo; level++)
         {
+            if (offset + w * h * 4 > rgba.Length)
+            {
+                inked.Fill(true);
+                return;
+            }
             for (int y = 0; y < h; y++)
             {
                 for (int x = 0; x < w; x++)
                 {
                     int i = offset + (y * w + x) * 4;
-                    if (i + 3 >= rgba.Length) return Full(cols, rows);
                     if ((rgba[i] | rgba[i + 1] | rgba[i + 2] | rgba[i + 3]) == 0) continue;
                     int c0 = Math.Max(0, (int)MathF.Floor((x - 1f) / w * cols)), c1 = Math.Min(cols - 1, (int)MathF.Ceiling((x + 2f) / w * cols) - 1);
                     int r0 = Math.Max(0, (int)MathF.Floor((y - 1f) / h * rows)), r1 = Math.Min(rows - 1, (int)MathF.Ceiling((y + 2f) / h * rows) - 1);
-                    for (int r = r0; r <= r1; r++)
-                        for (int c = c0; c <= c1; c++) inked[r * cols + c] = true;
+                    for (int r = r0; r <= r1; r++) inked.Slice(r * cols + c0, c1 - c0 + 1).Fill(true);
                 }
             }
             offset += w * h * 4;
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
-        return inked;
-    }
-
-    private static bool[] Full(int cols, int rows)
-    {
-        var all = new bool[cols * rows];
-        Array.Fill(all, true);
-        return all;
     }
 
     /// <summary>Each row's runs of inked cells as rectangles, a run continuing downwards while the rows below
-    /// have the same runs; in texture coordinates with v up.</summary>
-    private static List<Rect> Runs(bool[] inked, int cols, int rows, out Rect bounds)
+    /// have the same runs; in texture coordinates with v up. The number found, or -1 when they do not fit.</summary>
+    private static int Runs(int cols, int rows, Span<Rect> into, out Rect bounds)
     {
-        var done = new List<Rect>();
-        var open = new List<(int C0, int C1, int R0)>();
-        var row = new List<(int C0, int C1)>();
+        int done = 0, open = 0;
         int minC = cols, maxC = -1, minR = rows, maxR = -1;
         for (int r = 0; r <= rows; r++)
         {
-            row.Clear();
-            if (r < rows)
+            int runs = 0;
+            for (int c = 0; r < rows && c < cols; c++)
             {
-                for (int c = 0; c < cols; c++)
-                {
-                    if (!inked[r * cols + c]) continue;
-                    int start = c;
-                    while (c + 1 < cols && inked[r * cols + c + 1]) c++;
-                    row.Add((start, c));
-                    minC = Math.Min(minC, start);
-                    maxC = Math.Max(maxC, c);
-                    minR = Math.Min(minR, r);
-                    maxR = Math.Max(maxR, r);
-                }
+                if (!Inked[r * cols + c]) continue;
+                int start = c;
+                while (c + 1 < cols && Inked[r * cols + c + 1]) c++;
+                Row[runs++] = (start, c);
+                minC = Math.Min(minC, start);
+                maxC = Math.Max(maxC, c);
+                minR = Math.Min(minR, r);
+                maxR = Math.Max(maxR, r);
             }
-            bool same = row.Count == open.Count;
-            for (int i = 0; same && i < row.Count; i++) same = row[i].C0 == open[i].C0 && row[i].C1 == open[i].C1;
+            bool same = runs == open;
+            for (int i = 0; same && i < runs; i++) same = Row[i].C0 == Open[i].C0 && Row[i].C1 == Open[i].C1;
             if (same) continue;
-            foreach (var o in open) done.Add(Cells(o.C0, o.C1, o.R0, r - 1, cols, rows));
-            open.Clear();
-            foreach (var run in row) open.Add((run.C0, run.C1, r));
+            for (int i = 0; i < open; i++)
+            {
+                if (done < into.Length) into[done] = Cells(Open[i].C0, Open[i].C1, Open[i].R0, r - 1, cols, rows);
+                done++;
+            }
+            for (int i = 0; i < runs; i++) Open[i] = (Row[i].C0, Row[i].C1, r);
+            open = runs;
         }
         bounds = maxC < 0 ? default : Cells(minC, maxC, minR, maxR, cols, rows);
-        return done;
+        return done <= into.Length ? done : -1;
     }
 
     private static Rect Cells(int c0, int c1, int r0, int r1, int cols, int rows)

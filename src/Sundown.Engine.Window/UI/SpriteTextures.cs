@@ -8,8 +8,21 @@ namespace Sundown.Engine.Window.UI;
 /// same, and the software rasteriser fills such a draw about a quarter faster without working out a level.</summary>
 internal sealed class SpriteTextures
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, SpriteInk Ink, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _flat = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Sprites an interface is expected to show at most; more still work, making room as they come.</summary>
+    public const int Expected = 96;
+
+    // Sized for every sprite of a run, so that one first shown in play makes nothing.
+    private readonly Dictionary<Sprite, (Texture2D Texture, SpriteInk Ink, int Version)> _cache = new(Expected, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _flat = new(Expected, ReferenceEqualityComparer.Instance);
+    private readonly Stack<SpriteInk> _spare = new(Expected);
+
+    /// <summary>Makes the room the ink of <see cref="Expected"/> sprites takes.</summary>
+    public void Reserve()
+    {
+        // The ink's shared working room is made now too, not by the first sprite found.
+        _ = SpriteInk.Whole;
+        while (_spare.Count + _cache.Count < Expected) _spare.Push(new SpriteInk());
+    }
 
     public int Count => _cache.Count;
 
@@ -23,7 +36,8 @@ internal sealed class SpriteTextures
             if (entry.Version == sprite.Version) return entry.Texture;
             Raylib.UnloadTexture(entry.Texture);
         }
-        var tex = Upload(sprite, mipmaps: true, out ink);
+        else ink = _spare.Count > 0 ? _spare.Pop() : new SpriteInk();
+        var tex = Upload(sprite, ink);
         _cache[sprite] = (tex, ink, sprite.Version);
         return tex;
     }
@@ -36,13 +50,16 @@ internal sealed class SpriteTextures
             if (entry.Version == sprite.Version) return entry.Texture;
             Raylib.UnloadTexture(entry.Texture);
         }
-        var tex = Upload(sprite, mipmaps: false, out _);
+        var tex = Upload(sprite, null);
         _flat[sprite] = (tex, sprite.Version);
         return tex;
     }
 
-    private static unsafe Texture2D Upload(Sprite sprite, bool mipmaps, out SpriteInk ink)
+    /// <summary>Uploads the sprite premultiplied: with its mipmaps, and its ink found into <paramref name="ink"/>,
+    /// or (no ink given) its top level alone.</summary>
+    private static unsafe Texture2D Upload(Sprite sprite, SpriteInk? ink)
     {
+        bool mipmaps = ink is not null;
         Raylib_cs.Image img;
         fixed (byte* p = sprite.Pixels)
         {
@@ -64,7 +81,7 @@ internal sealed class SpriteTextures
         int bytes = 0;
         for (int l = 0, w = img.Width, h = img.Height; l < img.Mipmaps; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             bytes += w * h * 4;
-        ink = mipmaps ? SpriteInk.Of(new ReadOnlySpan<byte>(img.Data, bytes), img.Width, img.Height, img.Mipmaps) : SpriteInk.Whole;
+        ink?.Find(new ReadOnlySpan<byte>(img.Data, bytes), img.Width, img.Height, img.Mipmaps);
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
@@ -74,7 +91,11 @@ internal sealed class SpriteTextures
 
     public void Clear()
     {
-        foreach (var entry in _cache.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var entry in _cache.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            _spare.Push(entry.Ink);
+        }
         foreach (var entry in _flat.Values) Raylib.UnloadTexture(entry.Texture);
         _cache.Clear();
         _flat.Clear();

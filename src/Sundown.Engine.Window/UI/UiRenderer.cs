@@ -45,6 +45,7 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
     {
         if (_loaded) return;
         _fonts.Load();
+        _textures.Reserve();
         _loaded = true;
     }
 

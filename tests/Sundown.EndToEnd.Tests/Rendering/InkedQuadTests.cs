@@ -50,6 +50,30 @@ public sealed class InkedQuadTests
         }
     }
 
+    [WindowFact]
+    public void A_sprite_first_shown_in_play_makes_nothing()
+    {
+        Assert.True(Raylib.IsWindowReady(), "no window");
+        var textures = new SpriteTextures();
+        textures.Reserve();
+        var first = ProceduralSprites.BloodOverlay;
+        var later = ProceduralSprites.Vignette;
+        try
+        {
+            textures.Get(first, out _);
+            textures.Magnified(first);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            textures.Get(later, out var ink);
+            textures.Magnified(later);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.False(ink.IsEmpty(0));
+        }
+        finally
+        {
+            textures.Clear();
+        }
+    }
+
     [Fact]
     public void The_vignette_leaves_its_clear_middle_out()
     {
