@@ -63,18 +63,68 @@ internal static class UiDraw
     public static void Quad(uint texture, in Matrix3x2 m, Rect local, Rect uv, Color color)
     {
         if (local.Width == 0f || local.Height == 0f) return;
+        Quad(texture, m, local.XMin, local.YMin, local.XMax, local.YMax, uv.XMin, uv.YMin, uv.XMax, uv.YMax, color);
+    }
+
+    private static void Quad(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
+    {
         Rlgl.CheckRenderBatchLimit(4);
         // Begin first: starting another mode resets the batch's texture, so the texture is set after it.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Vertex(m, local.XMin, local.YMax, uv.XMin, uv.YMax);
-        Vertex(m, local.XMin, local.YMin, uv.XMin, uv.YMin);
-        Vertex(m, local.XMax, local.YMin, uv.XMax, uv.YMin);
-        Vertex(m, local.XMax, local.YMax, uv.XMax, uv.YMax);
+        Vertex(m, x0, y1, u0, v1);
+        Vertex(m, x0, y0, u0, v0);
+        Vertex(m, x1, y0, u1, v0);
+        Vertex(m, x1, y1, u1, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Below this many window pixels a draw takes the box around its ink rather than its outline.</summary>
+    private const float OutlineArea = 4096f;
+
+    /// <summary>What <see cref="Quad"/> draws, over only the parts of the quad where the texture has ink: the
+    /// rest would blend transparent black and leave the window as it was. A turned or sheared quad, or one so
+    /// much smaller than its texture that it reads levels the ink does not know, is drawn whole.</summary>
+    public static void InkedQuad(uint texture, in Matrix3x2 m, Rect local, Rect uv, Color color, SpriteInk ink, int texWidth, int texHeight)
+    {
+        if (local.Width == 0f || local.Height == 0f) return;
+        int level = LastLevelRead(m, local, uv, texWidth, texHeight);
+        if (level < 0 || level >= ink.Levels)
+        {
+            Quad(texture, m, local, uv, color);
+            return;
+        }
+        if (ink.IsEmpty(level)) return;
+        float area = MathF.Abs(local.Width * m.M11 * local.Height * m.M22);
+        var pieces = area < OutlineArea ? new ReadOnlySpan<Rect>(in ink.Bounds(level)) : ink.Pieces(level);
+        float kx = local.Width / uv.Width, ky = local.Height / uv.Height;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            float u0 = MathF.Max(p.XMin, uv.XMin), u1 = MathF.Min(p.XMax, uv.XMax);
+            float v0 = MathF.Max(p.YMin, uv.YMin), v1 = MathF.Min(p.YMax, uv.YMax);
+            if (u0 >= u1 || v0 >= v1) continue;
+            // A piece's edge on the quad's edge is the quad's own edge, to the bit.
+            float x0 = u0 <= uv.XMin ? local.XMin : local.XMin + (u0 - uv.XMin) * kx;
+            float x1 = u1 >= uv.XMax ? local.XMax : local.XMin + (u1 - uv.XMin) * kx;
+            float y0 = v0 <= uv.YMin ? local.YMin : local.YMin + (v0 - uv.YMin) * ky;
+            float y1 = v1 >= uv.YMax ? local.YMax : local.YMin + (v1 - uv.YMin) * ky;
+            Quad(texture, m, x0, y0, x1, y1, u0, v0, u1, v1, color);
+        }
+    }
+
+    /// <summary>The last mipmap level an upright (or mirrored) quad may read, with a level and a quarter to spare
+    /// for the rasteriser's rounding of its level of detail; -1 for a turned or sheared quad.</summary>
+    public static int LastLevelRead(in Matrix3x2 m, Rect local, Rect uv, int texWidth, int texHeight)
+    {
+        float wPx = MathF.Abs(local.Width * m.M11), hPx = MathF.Abs(local.Height * m.M22);
+        if (m.M12 != 0f || m.M21 != 0f || wPx <= 0f || hPx <= 0f || uv.Width <= 0f || uv.Height <= 0f) return -1;
+        float texelsPerPixel = MathF.Max(texWidth * uv.Width / wPx, texHeight * uv.Height / hPx);
+        if (texelsPerPixel <= 0.7f) return 0;
+        return Math.Max(1, (int)MathF.Floor(MathF.Log2(texelsPerPixel * 1.25f)) + 1);
     }
 
     /// <summary>A fan of points given in 0..1 of <paramref name="local"/>, point 0 the hub; texture coordinates

@@ -28,6 +28,10 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
     /// <summary>The pictures labels are shown from (for checks).</summary>
     internal LabelCache Pictures => _pictures;
 
+    /// <summary>Draws every image as its whole quad, as before its ink was known (for checks that the picture
+    /// is the same).</summary>
+    internal bool WholeQuads { get; set; }
+
     /// <summary>Graphics drawn in the last frame (for diagnostics).</summary>
     public int LastDrawCount { get; private set; }
 
@@ -41,6 +45,7 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
     {
         if (_loaded) return;
         _fonts.Load();
+        _textures.Reserve();
         _loaded = true;
     }
 
@@ -95,13 +100,15 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
         if (color.A == 0) return;
         var m = image.RectTransform.LocalToScreen;
         var sprite = image.Sprite;
-        uint tex = sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite).Id;
+        var ink = SpriteInk.Whole;
+        uint tex = sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite, out ink).Id;
+        if (WholeQuads) ink = SpriteInk.Whole;
         var r = image.GetDrawRect();
         var full = new Rect(0f, 0f, 1f, 1f);
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is not null && !sprite.Border.IsZero:
-                DrawSliced(tex, m, r, sprite, image.BorderScale, color);
+                DrawSliced(tex, m, r, sprite, image.BorderScale, color, ink);
                 break;
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
                 int n = image.GetRadialFan(_fan);
@@ -110,15 +117,25 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
             case ImageType.Filled:
                 var s = image.GetFillStrip();
                 var local = new Rect(r.X + s.X * r.Width, r.Y + s.Y * r.Height, s.Width * r.Width, s.Height * r.Height);
-                UiDraw.Quad(tex, m, local, s, color);
+                SpriteQuad(sprite, tex, m, local, s, color, ink);
                 break;
             default:
-                UiDraw.Quad(tex, m, r, full, color);
+                SpriteQuad(sprite, tex, m, r, full, color, ink);
                 break;
         }
     }
 
-    private static void DrawSliced(uint tex, in Matrix3x2 m, Rect r, Sprite sprite, float borderScale, Color color)
+    /// <summary>A quad of a sprite's texture (or of plain colour) over its ink; one that only magnifies the
+    /// sprite samples its copy without smaller levels.</summary>
+    private void SpriteQuad(Sprite? sprite, uint tex, in Matrix3x2 m, Rect local, Rect uv, Color color, SpriteInk ink)
+    {
+        int texWidth = sprite?.Width ?? 1, texHeight = sprite?.Height ?? 1;
+        if (sprite is not null && !WholeQuads && UiDraw.LastLevelRead(m, local, uv, texWidth, texHeight) == 0)
+            tex = _textures.Magnified(sprite).Id;
+        UiDraw.InkedQuad(tex, m, local, uv, color, ink, texWidth, texHeight);
+    }
+
+    private void DrawSliced(uint tex, in Matrix3x2 m, Rect r, Sprite sprite, float borderScale, Color color, SpriteInk ink)
     {
         var b = sprite.Border;
         float l = b.Left * borderScale, rt = b.Right * borderScale, bt = b.Bottom * borderScale, tp = b.Top * borderScale;
@@ -139,7 +156,7 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
             {
                 var local = new Rect(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 var uv = new Rect(us[xi], vs[yi], us[xi + 1] - us[xi], vs[yi + 1] - vs[yi]);
-                UiDraw.Quad(tex, m, local, uv, color);
+                SpriteQuad(sprite, tex, m, local, uv, color, ink);
             }
         }
     }
