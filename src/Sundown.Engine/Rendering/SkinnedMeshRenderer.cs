@@ -3,7 +3,7 @@ namespace Sundown.Engine;
 /// <summary>
 /// Draws a skinned mesh (see <see cref="SkinnedMeshBuilder"/>) in one call: each vertex follows the bone its
 /// mesh names, and a bone whose object is inactive hides its pieces. Far away it draws
-/// <see cref="FarMesh"/> when there is one. The colour is the material's colour times <see cref="Color"/>.
+/// <see cref="FarMesh"/> when there is one, and farther still <see cref="CoarseMesh"/>. The colour is the material's colour times <see cref="Color"/>.
 /// Every triangle is shaded flat with the colour and normal of its last corner (see <see cref="SkinnedMeshBuilder.Compact"/>).
 /// </summary>
 public sealed class SkinnedMeshRenderer : Behaviour
@@ -28,6 +28,13 @@ public sealed class SkinnedMeshRenderer : Behaviour
     /// <summary>Distance from the camera (metres) where <see cref="FarMesh"/> takes over.</summary>
     public float FarDistance { get; set; } = 25f;
 
+    /// <summary>A still coarser copy with the same bones, for a figure only a few tens of pixels tall, drawn from
+    /// <see cref="CoarseDistance"/> on.</summary>
+    public Mesh? CoarseMesh { get; set; }
+
+    /// <summary>Distance from the camera (metres) where <see cref="CoarseMesh"/> takes over.</summary>
+    public float CoarseDistance { get; set; } = 40f;
+
     public Material? SharedMaterial { get; set; }
 
     /// <summary>Multiplies the material's colour; white by default.</summary>
@@ -45,7 +52,11 @@ public sealed class SkinnedMeshRenderer : Behaviour
     }
 
     /// <summary>The mesh to draw at <paramref name="distance"/> metres from the camera.</summary>
-    public Mesh? MeshAt(float distance) => FarMesh is not null && distance >= FarDistance ? FarMesh : _mesh;
+    public Mesh? MeshAt(float distance)
+    {
+        if (CoarseMesh is not null && distance >= CoarseDistance) return CoarseMesh;
+        return FarMesh is not null && distance >= FarDistance ? FarMesh : _mesh;
+    }
 
     /// <summary>
     /// Writes each bone's placement as three rows of an affine matrix (world = row · (x, y, z, 1)); a hidden bone
@@ -117,6 +128,8 @@ public sealed class SkinnedMeshRenderer : Behaviour
         Mesh = r.Mesh;
         FarMesh = r.FarMesh;
         FarDistance = r.FarDistance;
+        CoarseMesh = r.CoarseMesh;
+        CoarseDistance = r.CoarseDistance;
         SharedMaterial = r.SharedMaterial;
         Color = r.Color;
     }

@@ -117,10 +117,13 @@ public sealed class SkinnedMeshTests
         arm.LocalPosition = new Vector3(0.5f, 1f, 0f);
         var near = new SkinnedMeshBuilder().Add(MeshBuilder.Box(Vector3.One, White), 1).ToMesh("near");
         var far = new SkinnedMeshBuilder().Add(MeshBuilder.Box(Vector3.One, White), 1).ToMesh("far");
+        var coarse = new SkinnedMeshBuilder().Add(MeshBuilder.Box(Vector3.One, White), 1).ToMesh("coarse");
         var r = root.AddComponent<SkinnedMeshRenderer>();
         r.Mesh = near;
         r.FarMesh = far;
         r.FarDistance = 20f;
+        r.CoarseMesh = coarse;
+        r.CoarseDistance = 30f;
         r.SetBones(new[] { root.Transform, arm });
 
         var copy = EngineObject.Instantiate(root);
@@ -129,6 +132,9 @@ public sealed class SkinnedMeshTests
         Assert.Same(copy.Transform.GetChild(0), cr.Bones[1]);
         Assert.Same(near, cr.MeshAt(19.9f));
         Assert.Same(far, cr.MeshAt(20f));
+        Assert.Same(far, cr.MeshAt(29.9f));
+        Assert.Same(coarse, cr.MeshAt(30f));
+        Assert.Same(coarse, cr.MeshAt(500f));
         Assert.Same(arm, r.Bones[1]);
     }
 }
