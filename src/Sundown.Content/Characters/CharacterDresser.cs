@@ -221,7 +221,8 @@ public static class CharacterDresser
 
     private static MeshBuilder Neck(MeshBuilder b, CharacterLook look)
     {
-        b.AddCylinder(new(0f, 0.04f, 0f), 0.055f, 0.1f, C(look.Skin), Sides(b, 7));
+        // Between the kerchief and the jaw the neck shows a centimetre or two, under a pixel in the coarse copy.
+        if (look.Bandana is null || !Coarse(b)) b.AddCylinder(new(0f, 0.04f, 0f), 0.055f, 0.1f, C(look.Skin), Sides(b, 7));
         if (look.Bandana is { } band) b.AddFrustum(new(0f, 0.035f, 0.005f), 0.078f, 0.066f, 0.07f, C(band), Sides(b, 8));
         return b;
     }
@@ -272,8 +273,11 @@ public static class CharacterDresser
 
     private static MeshBuilder Thigh(MeshBuilder b, CharacterLook look, float side)
     {
-        b.AddCapsule(new(0f, -0.21f, 0f), 0.075f * look.Bulk, 0.5f, C(look.Trousers), 2, Sides(b, 7));
-        if (look.Garment is Garment.Duster or Garment.LongCoat)
+        bool coated = look.Garment is Garment.Duster or Garment.LongCoat;
+        // A coat's tails wrap the thigh in front, behind and outside: in the coarse copy what shows of it between
+        // the legs is under a pixel.
+        if (!coated || !Coarse(b)) b.AddCapsule(new(0f, -0.21f, 0f), 0.075f * look.Bulk, 0.5f, C(look.Trousers), 2, Sides(b, 7));
+        if (coated)
         {
             float len = 0.4f + CoatDrop(look);
             var coat = C(look.Coat);
@@ -324,7 +328,8 @@ public static class CharacterDresser
             .AddBox(new(0f, -0.02f, -0.045f), new(0.026f, 0.085f, 0.038f), C(skin.Grip), Quat.Euler(-18f, 0f, 0f))
             .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim)), skin));
         var cyl = model.Find("Cylinder");
-        if (cyl is not null) ShowPiece(cyl, k + "/cylinder", b => b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), Sides(b, 6), rotation: Quat.Euler(90f, 0f, 0f)));
+        // The drum stands out of the frame by under a centimetre: the coarse copy goes without it.
+        if (cyl is not null) ShowPiece(cyl, k + "/cylinder", b => Coarse(b) ? b : b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), Sides(b, 6), rotation: Quat.Euler(90f, 0f, 0f)));
         var hammer = model.Find("Hammer");
         if (hammer is not null) ShowPiece(hammer, k + "/hammer", b => b.AddBox(new(0f, 0.005f, 0f), new(0.008f, 0.02f, 0.012f), C(skin.Metal)));
     }
