@@ -5,7 +5,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Sundown.Engine.Window.Rendering;
 
 /// <summary>Draws every skinned renderer in one call each: the bone table goes to the skinned variant of the
-/// lit shader, the vertices stay on the GPU. Far figures draw their coarse mesh.</summary>
+/// lit shader, the vertices stay on the GPU. Far figures draw a coarser mesh, the farthest the coarsest.</summary>
 internal sealed class SkinnedMeshDrawer
 {
     private readonly Vector4[] _rows = new Vector4[SceneShaders.MaxBones * 3];
