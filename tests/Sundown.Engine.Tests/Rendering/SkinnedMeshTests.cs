@@ -123,7 +123,8 @@ public sealed class SkinnedMeshTests
         var box = MeshBuilder.Box(Vector3.One, White);
         var cone = MeshBuilder.Cone(0.5f, 1f, White, 5);
         // Two pieces on the sign's bone, one of them before the body's: only the run at the end can be left out.
-        var near = new SkinnedMeshBuilder().Add(cone, 1).Add(box, 0).Add(box, 1).ToMesh("near");
+        // Compacted, the body's cone cap turns into a fan from a rim corner and must stay before the sign.
+        var near = new SkinnedMeshBuilder { Compact = true }.Add(box, 1).Add(cone, 0).Add(box, 1).ToMesh("near");
         var far = new SkinnedMeshBuilder().Add(box, 0).Add(cone, 1).ToMesh("far");
         var r = root.AddComponent<SkinnedMeshRenderer>();
         r.Mesh = near;
