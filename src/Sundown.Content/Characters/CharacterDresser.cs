@@ -12,40 +12,55 @@ namespace Sundown.Content.Characters;
 public static class CharacterDresser
 {
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Mesh, Mesh> FarCopies = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<(Mesh, float), Mesh> Copies = new();
     private static readonly Material Shared = new(Vector4.One, "Character");
 
     private static Vector4 C(Vector3 rgb) => new(rgb, 1f);
 
     internal static Mesh Cached(string key, Func<MeshBuilder, MeshBuilder> build) => Cached(key, 1f, build);
 
-    /// <summary>A piece built once per key; a <paramref name="detail"/> below 1 builds the far copy's coarser round shapes.</summary>
+    /// <summary>A piece built once per key; a <paramref name="detail"/> below 1 builds the far copy's coarser round
+    /// shapes, <see cref="SkinnedBody.CoarseDetail"/> the coarse copy's.</summary>
     internal static Mesh Cached(string key, float detail, Func<MeshBuilder, MeshBuilder> build)
     {
-        if (detail < 1f) key += "~far";
+        bool coarse = detail <= SkinnedBody.CoarseDetail;
+        if (detail < 1f) key += coarse ? "~coarse" : "~far";
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var m)) return m;
-            // The far copy also drops blocks too small to cover a pixel at its distance.
-            var builder = new MeshBuilder { Detail = detail, SmallestFeature = detail < 1f ? SkinnedBody.FarSmallestFeature : 0f };
+            // The coarser copies also drop blocks too small to cover a pixel or two at their distance.
+            float smallest = detail >= 1f ? 0f : coarse ? SkinnedBody.CoarseSmallestFeature : SkinnedBody.FarSmallestFeature;
+            var builder = new MeshBuilder { Detail = detail, SmallestFeature = smallest };
             m = build(builder).ToMesh(key);
             Cache[key] = m;
             return m;
         }
     }
 
-    /// <summary>The coarser copy of a shown piece for a far figure's bake; the piece itself when it has none.</summary>
-    internal static Mesh FarCopyOf(Mesh mesh)
+    /// <summary>The copy of a shown piece in a coarser bake's <paramref name="detail"/>; the piece itself when it has none.</summary>
+    internal static Mesh CopyOf(Mesh mesh, float detail)
     {
-        lock (Cache) return FarCopies.GetValueOrDefault(mesh, mesh);
+        lock (Cache) return Copies.GetValueOrDefault((mesh, detail), mesh);
     }
+
+    /// <summary>Sides of a round limb, neck or crown: as asked, but four in the coarse copy, where such a shape
+    /// is three or four pixels across and a square one cannot be told from a round one.</summary>
+    internal static int Sides(MeshBuilder b, int asked) => b.Detail <= SkinnedBody.CoarseDetail ? 4 : asked;
+
+    /// <summary>Whether <paramref name="b"/> builds the coarse copy, which leaves out what is under a pixel there.</summary>
+    private static bool Coarse(MeshBuilder b) => b.Detail <= SkinnedBody.CoarseDetail;
 
     /// <summary>Shows a piece built once per key and keeps its coarser copy for when a figure bakes it in.</summary>
     private static MeshRenderer ShowPiece(Transform on, string key, Func<MeshBuilder, MeshBuilder> build)
     {
         var near = Cached(key, build);
         var far = Cached(key, SkinnedBody.FarDetail, build);
-        lock (Cache) FarCopies[near] = far;
+        var coarse = Cached(key, SkinnedBody.CoarseDetail, build);
+        lock (Cache)
+        {
+            Copies[(near, SkinnedBody.FarDetail)] = far;
+            Copies[(near, SkinnedBody.CoarseDetail)] = coarse;
+        }
         return Show(on, near);
     }
 
@@ -100,19 +115,17 @@ public static class CharacterDresser
         {
             float sx = side == ".L" ? -1f : 1f;
             body.Piece(rig["UpperArm" + side], k + "upperarm" + side, b => b
-                .AddCapsule(new(0f, -0.14f, 0f), 0.058f * w, 0.33f, sleeve, 2, 7)
-                .AddSphere(new(0f, 0.0f, 0f), 0.07f * w, look.Garment == Garment.Poncho ? C(look.Coat) : sleeve, 3, 7));
+                .AddCapsule(new(0f, -0.14f, 0f), 0.058f * w, 0.33f, sleeve, 2, Sides(b, 7))
+                .AddSphere(new(0f, 0.0f, 0f), 0.07f * w, look.Garment == Garment.Poncho ? C(look.Coat) : sleeve, 3, Sides(b, 7)));
             body.Piece(rig["LowerArm" + side], k + "lowerarm" + side, b => b
-                .AddCapsule(new(0f, -0.13f, 0f), 0.05f * w, 0.29f, sleeve, 2, 7)
-                .AddFrustum(new(0f, -0.235f, 0f), 0.056f * w, 0.058f * w, 0.05f, C(look.CoatTrim ?? (coat ? look.Coat * 0.8f : look.Shirt * 0.92f)), 7));
+                .AddCapsule(new(0f, -0.13f, 0f), 0.05f * w, 0.29f, sleeve, 2, Sides(b, 7))
+                .AddFrustum(new(0f, -0.235f, 0f), 0.056f * w, 0.058f * w, 0.05f, C(look.CoatTrim ?? (coat ? look.Coat * 0.8f : look.Shirt * 0.92f)), Sides(b, 7)));
             body.Piece(rig["Hand" + side], k + "hand" + side, b => b
                 .AddBox(new(0f, -0.055f, 0.01f), new(0.075f, 0.1f, 0.085f), skin)
                 .AddBox(new(-0.035f * sx, -0.035f, 0.04f), new(0.03f, 0.06f, 0.03f), skin));
             body.Piece(rig["UpperLeg" + side], k + "upperleg" + side, b => Thigh(b, look, sx));
             body.Piece(rig["LowerLeg" + side], k + "lowerleg" + side, b => Shin(b, look));
-            body.Piece(rig["Foot" + side], k + "foot", b => b
-                .AddBox(new(0f, -0.025f, 0.055f), new(0.1f, 0.075f, 0.26f), boots)
-                .AddBox(new(0f, -0.055f, -0.04f), new(0.1f, 0.03f, 0.07f), C(look.Boots * 0.6f)));
+            body.Piece(rig["Foot" + side], k + "foot", b => Foot(b, look, boots));
         }
 
         var hips = rig.Hips;
@@ -208,8 +221,9 @@ public static class CharacterDresser
 
     private static MeshBuilder Neck(MeshBuilder b, CharacterLook look)
     {
-        b.AddCylinder(new(0f, 0.04f, 0f), 0.055f, 0.1f, C(look.Skin), 7);
-        if (look.Bandana is { } band) b.AddFrustum(new(0f, 0.035f, 0.005f), 0.078f, 0.066f, 0.07f, C(band), 8);
+        // Between the kerchief and the jaw the neck shows a centimetre or two, under a pixel in the coarse copy.
+        if (look.Bandana is null || !Coarse(b)) b.AddCylinder(new(0f, 0.04f, 0f), 0.055f, 0.1f, C(look.Skin), Sides(b, 7));
+        if (look.Bandana is { } band) b.AddFrustum(new(0f, 0.035f, 0.005f), 0.078f, 0.066f, 0.07f, C(band), Sides(b, 8));
         return b;
     }
 
@@ -238,9 +252,10 @@ public static class CharacterDresser
         {
             case HatStyle.WideBrim:
                 b.AddCylinder(new(0f, 0f, 0f), 0.3f, 0.022f, hat, 12);
-                b.AddFrustum(new(0f, 0.075f, 0f), 0.125f, 0.1f, 0.14f, hat, 8);
-                b.AddCylinder(new(0f, 0.035f, 0f), 0.128f, 0.035f, band, 8);
-                b.AddBox(new(0f, 0.15f, 0f), new(0.03f, 0.02f, 0.16f), hat * 0.8f + new Vector4(0f, 0f, 0f, 0.2f));   // crease
+                b.AddFrustum(new(0f, 0.075f, 0f), 0.125f, 0.1f, 0.14f, hat, Sides(b, 8));
+                b.AddCylinder(new(0f, 0.035f, 0f), 0.128f, 0.035f, band, Sides(b, 8));
+                // The crease is under a pixel high where the coarse copy starts.
+                if (!Coarse(b)) b.AddBox(new(0f, 0.15f, 0f), new(0.03f, 0.02f, 0.16f), hat * 0.8f + new Vector4(0f, 0f, 0f, 0.2f));
                 break;
             case HatStyle.Bowler:
                 b.AddCylinder(new(0f, 0f, 0f), 0.17f, 0.02f, hat, 12);
@@ -258,8 +273,11 @@ public static class CharacterDresser
 
     private static MeshBuilder Thigh(MeshBuilder b, CharacterLook look, float side)
     {
-        b.AddCapsule(new(0f, -0.21f, 0f), 0.075f * look.Bulk, 0.5f, C(look.Trousers), 2, 7);
-        if (look.Garment is Garment.Duster or Garment.LongCoat)
+        bool coated = look.Garment is Garment.Duster or Garment.LongCoat;
+        // A coat's tails wrap the thigh in front, behind and outside: in the coarse copy what shows of it between
+        // the legs is under a pixel.
+        if (!coated || !Coarse(b)) b.AddCapsule(new(0f, -0.21f, 0f), 0.075f * look.Bulk, 0.5f, C(look.Trousers), 2, Sides(b, 7));
+        if (coated)
         {
             float len = 0.4f + CoatDrop(look);
             var coat = C(look.Coat);
@@ -272,10 +290,17 @@ public static class CharacterDresser
         return b;
     }
 
+    private static MeshBuilder Foot(MeshBuilder b, CharacterLook look, Vector4 boots)
+    {
+        b.AddBox(new(0f, -0.025f, 0.055f), new(0.1f, 0.075f, 0.26f), boots);
+        // The heel shows below the sole by under a centimetre, a quarter of a pixel where the coarse copy starts.
+        return Coarse(b) ? b : b.AddBox(new(0f, -0.055f, -0.04f), new(0.1f, 0.03f, 0.07f), C(look.Boots * 0.6f));
+    }
+
     private static MeshBuilder Shin(MeshBuilder b, CharacterLook look)
     {
-        b.AddCapsule(new(0f, -0.18f, 0f), 0.062f, 0.4f, C(look.Trousers), 2, 7);
-        b.AddFrustum(new(0f, -0.31f, 0.005f), 0.066f, 0.07f, 0.22f, C(look.Boots), 7);
+        b.AddCapsule(new(0f, -0.18f, 0f), 0.062f, 0.4f, C(look.Trousers), 2, Sides(b, 7));
+        b.AddFrustum(new(0f, -0.31f, 0.005f), 0.066f, 0.07f, 0.22f, C(look.Boots), Sides(b, 7));
         return b;
     }
 
@@ -298,12 +323,13 @@ public static class CharacterDresser
         string k = "revolver/" + skin.Name;
         ShowPiece(model, k, b => RevolverSkinEngraving.Add(b
             .AddBox(new(0f, 0.04f, 0.0f), new(0.028f, 0.05f, 0.1f), C(skin.Metal))
-            .AddCylinder(new(0f, 0.055f, 0.13f), 0.011f, 0.17f, C(skin.Metal), 6, rotation: Quat.Euler(90f, 0f, 0f))
+            .AddCylinder(new(0f, 0.055f, 0.13f), 0.011f, 0.17f, C(skin.Metal), Sides(b, 6), rotation: Quat.Euler(90f, 0f, 0f))
             .AddBox(new(0f, 0.068f, 0.21f), new(0.005f, 0.012f, 0.008f), C(skin.Trim))
             .AddBox(new(0f, -0.02f, -0.045f), new(0.026f, 0.085f, 0.038f), C(skin.Grip), Quat.Euler(-18f, 0f, 0f))
             .AddBox(new(0f, 0.005f, 0.01f), new(0.01f, 0.035f, 0.04f), C(skin.Trim)), skin));
         var cyl = model.Find("Cylinder");
-        if (cyl is not null) ShowPiece(cyl, k + "/cylinder", b => b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), 6, rotation: Quat.Euler(90f, 0f, 0f)));
+        // The drum stands out of the frame by under a centimetre: the coarse copy goes without it.
+        if (cyl is not null) ShowPiece(cyl, k + "/cylinder", b => Coarse(b) ? b : b.AddCylinder(Vector3.Zero, 0.022f, 0.045f, C(skin.Metal * 0.85f + skin.Trim * 0.15f), Sides(b, 6), rotation: Quat.Euler(90f, 0f, 0f)));
         var hammer = model.Find("Hammer");
         if (hammer is not null) ShowPiece(hammer, k + "/hammer", b => b.AddBox(new(0f, 0.005f, 0f), new(0.008f, 0.02f, 0.012f), C(skin.Metal)));
     }

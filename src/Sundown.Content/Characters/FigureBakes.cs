@@ -4,28 +4,32 @@ namespace Sundown.Content.Characters;
 
 /// <summary>
 /// The baked meshes of figures, shared by every figure whose pieces are the same. Each is baked once per
-/// process, by the thread that asks first or, asked so, by a worker; whoever asks meanwhile gets the same bake
+/// process, by the thread that asks first or, asked so, by workers; whoever asks meanwhile gets the same bake
 /// to wait for. A bake that fails fails for everyone who asks for it.
 /// </summary>
 internal static class FigureBakes
 {
-    private static readonly Dictionary<string, Task<(Mesh Near, Mesh Far)>> Baked = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<FigureBake>> Baked = new(StringComparer.Ordinal);
+
+    private enum Detail { Near, Far, Coarse }
 
     /// <summary>The bake of <paramref name="pieces"/> under <paramref name="key"/>, which names them: done at once
-    /// on this thread, or started on a worker when <paramref name="onWorker"/>, unless already asked for.</summary>
-    public static Task<(Mesh Near, Mesh Far)> Request(string key, string name, (Mesh Near, Mesh Far, int Bone)[] pieces, bool onWorker)
+    /// on this thread, or started on workers when <paramref name="onWorker"/>, unless already asked for.</summary>
+    public static Task<FigureBake> Request(string key, string name, FigurePiece[] pieces, bool onWorker)
     {
-        TaskCompletionSource<(Mesh Near, Mesh Far)>? here = null;
-        Task<(Mesh Near, Mesh Far)>? bake;
+        TaskCompletionSource<FigureBake>? here = null;
+        Task<FigureBake>? bake;
         lock (Baked)
         {
             if (!Baked.TryGetValue(key, out bake))
             {
-                // A worker's bake makes its two meshes side by side: the figure waiting for it waits half as long.
-                if (onWorker) bake = Both(Task.Run(() => Near(name, pieces)), Task.Run(() => Far(name, pieces)));
+                // Workers make the three meshes side by side: the figure waiting for them waits a third as long.
+                if (onWorker)
+                    bake = All(Task.Run(() => Build(name, pieces, Detail.Near)), Task.Run(() => Build(name, pieces, Detail.Far)),
+                        Task.Run(() => Build(name, pieces, Detail.Coarse)));
                 else
                 {
-                    here = new TaskCompletionSource<(Mesh Near, Mesh Far)>(TaskCreationOptions.RunContinuationsAsynchronously);
+                    here = new TaskCompletionSource<FigureBake>(TaskCreationOptions.RunContinuationsAsynchronously);
                     bake = here.Task;
                 }
                 Baked[key] = bake;
@@ -41,23 +45,18 @@ internal static class FigureBakes
     }
 
     /// <summary>Bakes the pieces (each fixed to its bone slot) into the near mesh and, from their coarser copies,
-    /// the far one; depends on nothing but its arguments.</summary>
-    public static (Mesh Near, Mesh Far) Bake(string name, IReadOnlyList<(Mesh Near, Mesh Far, int Bone)> pieces) =>
-        (Near(name, pieces), Far(name, pieces));
+    /// the far and coarse ones; depends on nothing but its arguments.</summary>
+    public static FigureBake Bake(string name, IReadOnlyList<FigurePiece> pieces) =>
+        new(Build(name, pieces, Detail.Near), Build(name, pieces, Detail.Far), Build(name, pieces, Detail.Coarse));
 
-    private static Mesh Near(string name, IReadOnlyList<(Mesh Near, Mesh Far, int Bone)> pieces)
+    private static Mesh Build(string name, IReadOnlyList<FigurePiece> pieces, Detail detail)
     {
         var builder = new SkinnedMeshBuilder { Compact = true };
-        foreach (var (near, _, bone) in pieces) builder.Add(near, bone);
-        return builder.ToMesh(name + " body");
+        foreach (var p in pieces)
+            builder.Add(detail switch { Detail.Near => p.Near, Detail.Far => p.Far, _ => p.Coarse }, p.Bone);
+        return builder.ToMesh(name + detail switch { Detail.Near => " body", Detail.Far => " body (far)", _ => " body (coarse)" });
     }
 
-    private static Mesh Far(string name, IReadOnlyList<(Mesh Near, Mesh Far, int Bone)> pieces)
-    {
-        var builder = new SkinnedMeshBuilder { Compact = true };
-        foreach (var (_, far, bone) in pieces) builder.Add(far, bone);
-        return builder.ToMesh(name + " body (far)");
-    }
-
-    private static async Task<(Mesh Near, Mesh Far)> Both(Task<Mesh> near, Task<Mesh> far) => (await near, await far);
+    private static async Task<FigureBake> All(Task<Mesh> near, Task<Mesh> far, Task<Mesh> coarse) =>
+        new(await near, await far, await coarse);
 }

@@ -4,8 +4,8 @@ using Sundown.Engine;
 namespace Sundown.Content.Characters;
 
 /// <summary>
-/// Collects a character's pieces, each fixed to its bone, and bakes them into one skinned mesh and its far copy.
-/// The baked meshes are shared by every figure whose pieces are the same (see <see cref="FigureBakes"/>). Inside
+/// Collects a character's pieces, each fixed to its bone, and bakes them into one skinned mesh, its far copy and
+/// its coarse copy. The baked meshes are shared by every figure whose pieces are the same (see <see cref="FigureBakes"/>). Inside
 /// a <see cref="BakeAside"/> batch the bakes run on other cores while the thread goes on building, and the
 /// figures get their meshes when the batch ends.
 /// </summary>
@@ -20,25 +20,37 @@ internal sealed class SkinnedBody
     /// <summary>Distance (metres) from which a figure draws its far copy (there it stands under 90 pixels tall).</summary>
     public const float FarDistance = 18f;
 
+    /// <summary>Share of the round shapes' segments in the coarse copy; limbs, neck and hat crown also turn square
+    /// (see <see cref="CharacterDresser.Sides"/>).</summary>
+    public const float CoarseDetail = 0.3f;
+
+    /// <summary>Blocks smaller than this on every side are left out of the coarse copy (about a pixel where it starts).</summary>
+    public const float CoarseSmallestFeature = 0.065f;
+
+    /// <summary>Distance (metres) from which a figure draws its coarse copy: there it stands about 55 pixels tall in
+    /// a 960-pixel-high view, a pixel spans some 3 cm and a limb 3 to 4 pixels.</summary>
+    public const float CoarseDistance = 26f;
+
     private static readonly Dictionary<Mesh, Mesh> Glowing = new(ReferenceEqualityComparer.Instance);
 
     // The figures of this thread's open batch still waiting for their bakes; null outside a batch.
-    [ThreadStatic] private static List<(SkinnedMeshRenderer Renderer, Task<(Mesh Near, Mesh Far)> Bake)>? _waiting;
+    [ThreadStatic] private static List<(SkinnedMeshRenderer Renderer, Task<FigureBake> Bake)>? _waiting;
     [ThreadStatic] private static int _batchDepth;
 
     private readonly string _name;
     private readonly List<Transform> _bones = new();
-    private readonly List<(Mesh Near, Mesh Far, int Bone)> _pieces = new();
+    private readonly List<FigurePiece> _pieces = new();
     private readonly List<MeshRenderer> _scratch = new();
 
     public SkinnedBody(string name) => _name = name;
 
-    /// <summary>A piece built once per key (in full and in the far copy's detail) that follows <paramref name="bone"/>.</summary>
+    /// <summary>A piece built once per key (in full and in the far and coarse copies' detail) that follows <paramref name="bone"/>.</summary>
     public void Piece(Transform bone, string key, Func<MeshBuilder, MeshBuilder> build) =>
-        Add(bone, CharacterDresser.Cached(key, build), CharacterDresser.Cached(key, FarDetail, build));
+        Add(bone, CharacterDresser.Cached(key, build), CharacterDresser.Cached(key, FarDetail, build),
+            CharacterDresser.Cached(key, CoarseDetail, build));
 
     /// <summary>Takes over the pieces already shown under <paramref name="prop"/> with the plain character material:
-    /// their meshes (and their coarser copies in the far bake) join the body and their renderers go.</summary>
+    /// their meshes (and their coarser copies in the far and coarse bakes) join the body and their renderers go.</summary>
     public void Absorb(Transform prop, Material plain)
     {
         _scratch.Clear();
@@ -46,7 +58,7 @@ internal sealed class SkinnedBody
         foreach (var r in _scratch)
         {
             if (r.Mesh is null || !ReferenceEquals(r.SharedMaterial, plain) || r.Color != Vector4.One) continue;
-            Add(r.Transform, r.Mesh, CharacterDresser.FarCopyOf(r.Mesh));
+            Add(r.Transform, r.Mesh, CharacterDresser.CopyOf(r.Mesh, FarDetail), CharacterDresser.CopyOf(r.Mesh, CoarseDetail));
             r.Mesh = null;
             r.Enabled = false;
             if (Runtime.Current is not null) EngineObject.Destroy(r);
@@ -67,10 +79,10 @@ internal sealed class SkinnedBody
                 Glowing[piece] = glow;
             }
         }
-        Add(bone, glow, glow);
+        Add(bone, glow, glow, glow);
     }
 
-    private void Add(Transform bone, Mesh near, Mesh far)
+    private void Add(Transform bone, Mesh near, Mesh far, Mesh coarse)
     {
         int index = _bones.IndexOf(bone);
         if (index < 0)
@@ -78,7 +90,7 @@ internal sealed class SkinnedBody
             index = _bones.Count;
             _bones.Add(bone);
         }
-        _pieces.Add((near, far, index));
+        _pieces.Add(new FigurePiece(near, far, coarse, index));
     }
 
     /// <summary>Puts the skinned renderer on <paramref name="owner"/>; in a batch its meshes may come at the batch's end.</summary>
@@ -88,6 +100,7 @@ internal sealed class SkinnedBody
         var r = owner.AddComponent<SkinnedMeshRenderer>();
         r.SetBones(_bones.ToArray());
         r.FarDistance = FarDistance;
+        r.CoarseDistance = CoarseDistance;
         r.SharedMaterial = material;
         if (_batchDepth > 0 && !bake.IsCompleted) (_waiting ??= new()).Add((r, bake));
         else Give(r, bake.GetAwaiter().GetResult());
@@ -118,17 +131,18 @@ internal sealed class SkinnedBody
         if (failed is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
     }
 
-    private static void Give(SkinnedMeshRenderer r, (Mesh Near, Mesh Far) baked)
+    private static void Give(SkinnedMeshRenderer r, FigureBake baked)
     {
         r.Mesh = baked.Near;
         r.FarMesh = baked.Far;
+        r.CoarseMesh = baked.Coarse;
     }
 
-    private Task<(Mesh Near, Mesh Far)> Bake(bool onWorker)
+    private Task<FigureBake> Bake(bool onWorker)
     {
         // Figures with the same pieces on the same bone slots share the baked meshes.
         var key = new System.Text.StringBuilder(_name);
-        foreach (var (near, _, bone) in _pieces) key.Append('|').Append(near.Name).Append('@').Append(bone);
+        foreach (var p in _pieces) key.Append('|').Append(p.Near.Name).Append('@').Append(p.Bone);
         return FigureBakes.Request(key.ToString(), _name, _pieces.ToArray(), onWorker);
     }
 }

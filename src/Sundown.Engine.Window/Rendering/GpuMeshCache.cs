@@ -87,7 +87,7 @@ internal sealed unsafe class GpuMeshCache
         {
             if (_skinnedCursor >= skinned.Count) _skinnedCursor = 0;
             var r = skinned[_skinnedCursor++];
-            uploads += Touch(r.Mesh) + Touch(r.FarMesh);
+            uploads += Touch(r.Mesh) + Touch(r.FarMesh) + Touch(r.CoarseMesh);
         }
         var groups = world.InstancedGroups;
         for (int k = 0; k < PrefetchVisits && k < groups.Count && uploads < PrefetchUploads; k++)

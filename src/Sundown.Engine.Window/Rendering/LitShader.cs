@@ -113,11 +113,12 @@ internal sealed unsafe class LitShader
 
     public void SetColor(Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
 
-    /// <summary>Draws a mesh whose vertices carry their whole placement (a skinned one) with this shader, without
+    /// <summary>Draws the first <paramref name="indices"/> indices of a mesh whose vertices carry their whole placement
+    /// (a skinned one) with this shader, without
     /// the texture binds and the shader switch back and forth of a raylib mesh draw: on the software driver every
     /// switch has the next draw check all of its state again. Leaves the shader and the mesh bound; call
     /// <see cref="EndDirect"/> after the last one.</summary>
-    public void DrawDirect(in RlMesh mesh, in Matrix4x4 viewProjection, Vector4 color)
+    public void DrawDirect(in RlMesh mesh, int indices, in Matrix4x4 viewProjection, Vector4 color)
     {
         Rlgl.EnableShader(_shader.Id);
         // Both stay in the shader between draws and frames; each change makes the driver upload them again.
@@ -133,7 +134,7 @@ internal sealed unsafe class LitShader
             Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(0, indices, null);
     }
 
     /// <summary>Unbinds what <see cref="DrawDirect"/> left bound.</summary>

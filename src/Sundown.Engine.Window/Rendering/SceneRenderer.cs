@@ -142,6 +142,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         {
             _meshes.NoteSceneMesh(_sceneSkinned[i].Mesh);
             _meshes.NoteSceneMesh(_sceneSkinned[i].FarMesh);
+            _meshes.NoteSceneMesh(_sceneSkinned[i].CoarseMesh);
         }
         _sceneSkinned.Clear();
     }

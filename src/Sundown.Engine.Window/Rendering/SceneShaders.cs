@@ -114,16 +114,15 @@ internal static class SceneShaders
         flat out vec3 fragNormal;
         flat out vec3 fragSun;
         flat out vec4 fragColor;
-        flat out float fragGlow;
         void main()
         {
 
         """ + SkinnedPlace + """
             fragWorld = world;
             fragNormal = sn;
-            fragSun = sun;
+            // A glowing face's sun light, never below zero on a lit one, says that it glows: one value fewer to hand on.
+            fragSun = glow ? vec3(-1.0) : sun;
             fragColor = vertexColor;
-            fragGlow = glow ? 1.0 : 0.0;
         }
         """;
 
@@ -166,8 +165,8 @@ internal static class SceneShaders
         .Replace("in vec3 fragNormal;", "flat in vec3 fragNormal;", StringComparison.Ordinal)
         .Replace("in vec3 fragSun;", "flat in vec3 fragSun;", StringComparison.Ordinal)
         .Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal)
-        .Replace("in vec3 fragLocal;\n", "flat in float fragGlow;\n", StringComparison.Ordinal)
-        .Replace("if (emission.w < 0.5)", "if (emission.w < 0.5 && fragGlow < 0.5)", StringComparison.Ordinal);
+        .Replace("in vec3 fragLocal;\n", "", StringComparison.Ordinal)
+        .Replace("if (emission.w < 0.5)", "if (emission.w < 0.5 && fragSun.x >= 0.0)", StringComparison.Ordinal);
 
     // The fragment variants share their declarations and their lighting; the fill cut and the lamps come and go.
     private const string FragmentHead = """

@@ -5,7 +5,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Sundown.Engine.Window.Rendering;
 
 /// <summary>Draws every skinned renderer in one call each: the bone table goes to the skinned variant of the
-/// lit shader, the vertices stay on the GPU. Far figures draw their coarse mesh.</summary>
+/// lit shader, the vertices stay on the GPU. Far figures draw a coarser mesh, the farthest the coarsest.</summary>
 internal sealed class SkinnedMeshDrawer
 {
     private readonly Vector4[] _rows = new Vector4[SceneShaders.MaxBones * 3];
@@ -14,6 +14,8 @@ internal sealed class SkinnedMeshDrawer
     // each other and the driver keeps its vertex set-up between them.
     private int[] _order = new int[64];
     private Mesh?[] _drawn = new Mesh?[64];
+    // Each visible figure's culling sphere, worked out once a frame for the culling and used again for its lamps.
+    private Vector4[] _spheres = new Vector4[64];
 
     public int DrawCalls, Vertices, Triangles, Culled;
 
@@ -44,7 +46,9 @@ internal sealed class SkinnedMeshDrawer
             var r = list[_order[k]];
             var mesh = _drawn[_order[k]]!;
             if (!meshes.TryGet(mesh, out RlMesh gpu)) continue;
-            r.GetWorldSphere(out var centre, out float radius);
+            var sphere = _spheres[_order[k]];
+            var centre = new Vector3(sphere.X, sphere.Y, sphere.Z);
+            float radius = sphere.W;
             int bones = r.WriteBoneRows(_rows);
             var mat = r.SharedMaterial;
             var color = r.Color;
@@ -56,10 +60,11 @@ internal sealed class SkinnedMeshDrawer
             shader.SetBones(_rows.AsSpan(0, bones * 3));
             // The colour goes through bytes as a raylib material colour would.
             var c = new Vector4(GpuMeshCache.ToByte(color.X), GpuMeshCache.ToByte(color.Y), GpuMeshCache.ToByte(color.Z), GpuMeshCache.ToByte(color.W)) / 255f;
-            shader.DrawDirect(gpu, viewProjection, c);
+            int indices = r.IndicesToDraw(mesh);
+            shader.DrawDirect(gpu, indices, viewProjection, c);
             DrawCalls++;
             Vertices += mesh.VertexCount;
-            Triangles += mesh.TriangleCount;
+            Triangles += indices / 3;
         }
         if (DrawCalls > 0) LitShader.EndDirect();
     }
@@ -73,6 +78,7 @@ internal sealed class SkinnedMeshDrawer
             int size = Math.Max(list.Count, _order.Length * 2);
             _order = new int[size];
             _drawn = new Mesh?[size];
+            _spheres = new Vector4[size];
         }
         int count = 0;
         for (int i = 0; i < list.Count; i++)
@@ -89,6 +95,7 @@ internal sealed class SkinnedMeshDrawer
             var mesh = r.MeshAt(Vector3.Distance(view.Position, centre));
             if (mesh is null || !mesh.IsSkinned) continue;
             _drawn[i] = mesh;
+            _spheres[i] = new Vector4(centre, radius);
             // Insertion by mesh, keeping the list's order within one mesh.
             int at = count++;
             while (at > 0 && _drawn[_order[at - 1]]!.Id > mesh.Id)

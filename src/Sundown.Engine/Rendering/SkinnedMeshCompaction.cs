@@ -276,7 +276,9 @@ internal static class SkinnedMeshCompaction
             for (int k = 0; k < 3; k++)
                 (uses[idx[t * 3 + k]] ??= new List<int>()).Add(t);
         var replaced = new bool[triangles];
-        var added = new List<int>();
+        // A fan's new triangles take the place of its first old one: the pieces keep their order in the mesh (the
+        // renderer leaves a hidden last piece out by where it starts).
+        var added = new Dictionary<int, List<int>>();
         var next = new Dictionary<int, int>();
         for (int centre = 0; centre < pos.Length; centre++)
         {
@@ -313,13 +315,22 @@ internal static class SkinnedMeshCompaction
             for (int i = 1; i + 1 < rim.Count && convex; i++)
                 convex = Vector3.Dot(Vector3.Cross(pos[rim[i]] - pos[rim[0]], pos[rim[i + 1]] - pos[rim[0]]), normal) > 0f;
             if (!convex) continue;
-            foreach (int t in fan) replaced[t] = true;
-            for (int i = 1; i + 1 < rim.Count; i++) added.AddRange(new[] { rim[0], rim[i], rim[i + 1] });
+            int first = int.MaxValue;
+            foreach (int t in fan)
+            {
+                replaced[t] = true;
+                first = Math.Min(first, t);
+            }
+            var fanned = new List<int>();
+            for (int i = 1; i + 1 < rim.Count; i++) fanned.AddRange(new[] { rim[0], rim[i], rim[i + 1] });
+            added[first] = fanned;
         }
         var result = new List<int>(idx.Length);
         for (int t = 0; t < triangles; t++)
+        {
             if (!replaced[t]) result.AddRange(new[] { idx[t * 3], idx[t * 3 + 1], idx[t * 3 + 2] });
-        result.AddRange(added);
+            else if (added.TryGetValue(t, out var fanned)) result.AddRange(fanned);
+        }
         return result.ToArray();
     }
 

@@ -34,6 +34,10 @@ public sealed class CharacterSkinTests
         Assert.True(skin.Mesh!.IsSkinned);
         Assert.True(skin.FarMesh!.VertexCount < skin.Mesh.VertexCount, "the far copy is coarser");
         Assert.True(skin.FarMesh.IsSkinned);
+        var coarse = skin.CoarseMesh!;
+        Assert.True(coarse.TriangleCount < skin.FarMesh.TriangleCount, "the coarse copy is coarser still");
+        Assert.True(coarse.IsSkinned);
+        Assert.True(skin.CoarseDistance > skin.FarDistance, "the coarse copy takes over beyond the far one");
 
         // The body parts the ragdoll and the hit zones move are the ones the mesh follows.
         var rig = model.GetChild(CharacterModel.ArmatureIndex).GetChild(0);
@@ -46,6 +50,14 @@ public sealed class CharacterSkinTests
         var used = new HashSet<int>();
         foreach (var b in skin.Mesh.BoneIndices) used.Add(b);
         Assert.Equal(skin.Bones.Count, used.Count);
+        // The coarser copies leave out small things, never a part of the body.
+        foreach (var mesh in new[] { skin.FarMesh, coarse })
+        {
+            var followed = new HashSet<int>();
+            foreach (var b in mesh.BoneIndices) followed.Add(b);
+            foreach (var bone in new[] { Bones.Hips, Bones.Chest, Bones.Head, Bones.LowerArmR, Bones.HandL, Bones.LowerLegL, Bones.FootR })
+                Assert.Contains(IndexOf(skin, Deep(rig, bone)!), followed);
+        }
 
         // The enemy's revolver is part of its mesh; nothing under an enemy's model is drawn on its own.
         if (root.CompareTag("Enemy"))
@@ -67,6 +79,7 @@ public sealed class CharacterSkinTests
         var sb = b.Model.GameObject.GetComponent<SkinnedMeshRenderer>()!;
         Assert.Same(sa.Mesh, sb.Mesh);
         Assert.Same(sa.FarMesh, sb.FarMesh);
+        Assert.Same(sa.CoarseMesh, sb.CoarseMesh);
         Assert.NotSame(sa.Bones[0], sb.Bones[0]);
 
         // The duel opponent starts with the drawn revolver hidden and the holstered one showing.
@@ -95,7 +108,7 @@ public sealed class CharacterSkinTests
         var skin = e.Model.GameObject.GetComponent<SkinnedMeshRenderer>()!;
         Assert.Null(sign.GameObject.GetComponent<MeshRenderer>());
         int bone = IndexOf(skin, sign);
-        foreach (var mesh in new[] { skin.Mesh!, skin.FarMesh! })
+        foreach (var mesh in new[] { skin.Mesh!, skin.FarMesh!, skin.CoarseMesh! })
         {
             // The sign's corners, and only they, have no normal: the shader draws them unlit.
             int corners = 0;

@@ -11,12 +11,12 @@ public sealed class FigureBakeTests
     private static readonly Vector4 Red = new(0.8f, 0.2f, 0.1f, 1f), Tan = new(0.7f, 0.6f, 0.4f, 1f);
 
     /// <summary>Pieces that keep the compaction busy: a block with a smaller one buried in it, and round limbs.</summary>
-    private static (Mesh Near, Mesh Far, int Bone)[] Pieces(string name)
+    private static FigurePiece[] Pieces(string name)
     {
         Mesh Make(string part, float detail, Func<MeshBuilder, MeshBuilder> build) =>
-            build(new MeshBuilder { Detail = detail }).ToMesh($"{name}/{part}{(detail < 1f ? "~far" : "")}");
-        var pieces = new List<(Mesh, Mesh, int)>();
-        foreach (float detail in new[] { 1f, 0.5f })
+            build(new MeshBuilder { Detail = detail }).ToMesh($"{name}/{part}{(detail == 1f ? "" : detail == 0.5f ? "~far" : "~coarse")}");
+        var pieces = new List<FigurePiece>();
+        foreach (float detail in new[] { 1f, 0.5f, 0.3f })
         {
             int i = 0;
             foreach (var (part, bone, build) in new (string, int, Func<MeshBuilder, MeshBuilder>)[]
@@ -27,8 +27,9 @@ public sealed class FigureBakeTests
                      })
             {
                 var mesh = Make(part, detail, build);
-                if (detail == 1f) pieces.Add((mesh, mesh, bone));
-                else pieces[i] = (pieces[i].Item1, mesh, bone);
+                if (detail == 1f) pieces.Add(new FigurePiece(mesh, mesh, mesh, bone));
+                else if (detail == 0.5f) pieces[i] = pieces[i] with { Far = mesh };
+                else pieces[i] = pieces[i] with { Coarse = mesh };
                 i++;
             }
         }
@@ -53,7 +54,7 @@ public sealed class FigureBakeTests
         var pieces = Pieces(key);
         const int threads = 8;
         var start = new Barrier(threads);
-        var got = new (Mesh Near, Mesh Far)[threads];
+        var got = new FigureBake[threads];
         var workers = new Thread[threads];
         for (int t = 0; t < threads; t++)
         {
@@ -70,13 +71,15 @@ public sealed class FigureBakeTests
 
         var alone = FigureBakes.Bake("Test", pieces);
         Assert.True(alone.Near.VertexCount < pieces.Sum(p => p.Near.VertexCount), "the buried block is left out");
-        foreach (var (near, far) in got)
+        foreach (var (near, far, coarse) in got)
         {
             Assert.Same(got[0].Near, near);
             Assert.Same(got[0].Far, far);
+            Assert.Same(got[0].Coarse, coarse);
         }
         AssertSameData(alone.Near, got[0].Near);
         AssertSameData(alone.Far, got[0].Far);
+        AssertSameData(alone.Coarse, got[0].Coarse);
     }
 
     [Fact]
@@ -84,7 +87,7 @@ public sealed class FigureBakeTests
     {
         string key = $"bad-bake|{Guid.NewGuid():N}";
         var pieces = Pieces(key);
-        pieces[1] = (pieces[1].Near, pieces[1].Far, SkinnedMeshBuilder.MaxBones);
+        pieces[1] = pieces[1] with { Bone = SkinnedMeshBuilder.MaxBones };
         foreach (bool onWorker in new[] { true, false })
         {
             var bake = FigureBakes.Request(key, "Test", pieces, onWorker);
@@ -113,6 +116,7 @@ public sealed class FigureBakeTests
             var skin = inBatch[i].Model.GameObject.GetComponent<SkinnedMeshRenderer>()!;
             Assert.Same(expected[i].Mesh, skin.Mesh);
             Assert.Same(expected[i].FarMesh, skin.FarMesh);
+            Assert.Same(expected[i].CoarseMesh, skin.CoarseMesh);
         }
     }
 }

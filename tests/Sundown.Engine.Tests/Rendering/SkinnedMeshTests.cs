@@ -107,6 +107,40 @@ public sealed class SkinnedMeshTests
         Assert.NotEqual(Vector3.Zero, Skin(rows, 1, new Vector3(0.3f, -0.2f, 0.1f)));
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void While_the_last_pieces_bone_is_hidden_their_triangles_are_left_out_of_the_draw(bool bodyShown, bool signShown, bool all)
+    {
+        using var run = TestRun.Start();
+        var root = new GameObject("figure");
+        var body = new GameObject("body").Transform;
+        var sign = new GameObject("sign").Transform;
+        body.SetParent(root.Transform, false);
+        sign.SetParent(root.Transform, false);
+        var box = MeshBuilder.Box(Vector3.One, White);
+        var cone = MeshBuilder.Cone(0.5f, 1f, White, 5);
+        // Two pieces on the sign's bone, one of them before the body's: only the run at the end can be left out.
+        // Compacted, the body's cone cap turns into a fan from a rim corner and must stay before the sign.
+        var near = new SkinnedMeshBuilder { Compact = true }.Add(box, 1).Add(cone, 0).Add(box, 1).ToMesh("near");
+        var far = new SkinnedMeshBuilder().Add(box, 0).Add(cone, 1).ToMesh("far");
+        var r = root.AddComponent<SkinnedMeshRenderer>();
+        r.Mesh = near;
+        r.FarMesh = far;
+        r.SetBones(new[] { body, sign });
+        body.GameObject.SetActive(bodyShown);
+        sign.GameObject.SetActive(signShown);
+
+        foreach (var (mesh, tail) in new[] { (near, box.TriangleCount), (far, cone.TriangleCount) })
+        {
+            int drawn = r.IndicesToDraw(mesh);
+            Assert.Equal(all ? mesh.Indices.Length : mesh.Indices.Length - tail * 3, drawn);
+            if (!all) Assert.Equal(0, mesh.BoneIndices[mesh.Indices[drawn - 1]]);
+        }
+    }
+
     [Fact]
     public void A_copy_follows_its_own_bones_and_shares_the_meshes()
     {
@@ -117,10 +151,13 @@ public sealed class SkinnedMeshTests
         arm.LocalPosition = new Vector3(0.5f, 1f, 0f);
         var near = new SkinnedMeshBuilder().Add(MeshBuilder.Box(Vector3.One, White), 1).ToMesh("near");
         var far = new SkinnedMeshBuilder().Add(MeshBuilder.Box(Vector3.One, White), 1).ToMesh("far");
+        var coarse = new SkinnedMeshBuilder().Add(MeshBuilder.Box(Vector3.One, White), 1).ToMesh("coarse");
         var r = root.AddComponent<SkinnedMeshRenderer>();
         r.Mesh = near;
         r.FarMesh = far;
         r.FarDistance = 20f;
+        r.CoarseMesh = coarse;
+        r.CoarseDistance = 30f;
         r.SetBones(new[] { root.Transform, arm });
 
         var copy = EngineObject.Instantiate(root);
@@ -129,6 +166,9 @@ public sealed class SkinnedMeshTests
         Assert.Same(copy.Transform.GetChild(0), cr.Bones[1]);
         Assert.Same(near, cr.MeshAt(19.9f));
         Assert.Same(far, cr.MeshAt(20f));
+        Assert.Same(far, cr.MeshAt(29.9f));
+        Assert.Same(coarse, cr.MeshAt(30f));
+        Assert.Same(coarse, cr.MeshAt(500f));
         Assert.Same(arm, r.Bones[1]);
     }
 }
