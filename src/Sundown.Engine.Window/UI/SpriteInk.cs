@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sundown.Engine.Window.UI;
 
 /// <summary>
@@ -24,7 +26,7 @@ internal sealed class SpriteInk
     public static readonly SpriteInk Whole = new();
 
     // Working room shared by every search (they all run on the drawing thread).
-    private static readonly bool[] Inked = new bool[FinestGrid * FinestGrid];
+    private static readonly bool[][] Inked = { new bool[64 * 64], new bool[32 * 32], new bool[16 * 16], new bool[8 * 8] };
     private static readonly (int C0, int C1, int R0)[] Open = new (int, int, int)[FinestGrid];
     private static readonly (int C0, int C1)[] Row = new (int, int)[FinestGrid];
 
@@ -57,17 +59,33 @@ internal sealed class SpriteInk
     public void Find(ReadOnlySpan<byte> rgba, int width, int height, int levels)
     {
         Levels = Math.Clamp(levels, 1, MaxLevels);
-        for (int upTo = 0; upTo < Levels; upTo++) Outline(rgba, width, height, upTo);
+        // Each grid's cells gather the ink of one more level per round: every level is read once per grid.
+        for (int g = 0; g < Grids.Length; g++) Inked[g].AsSpan().Clear();
+        int offset = 0, w = width, h = height;
+        for (int upTo = 0; upTo < Levels; upTo++)
+        {
+            bool present = offset + w * h * 4 <= rgba.Length;
+            for (int g = 0; g < Grids.Length; g++)
+            {
+                int cols = Math.Min(Grids[g], width), rows = Math.Min(Grids[g], height);
+                var inked = Inked[g].AsSpan(0, cols * rows);
+                if (present) Mark(rgba.Slice(offset, w * h * 4), w, h, cols, rows, inked);
+                else inked.Fill(true);
+            }
+            Outline(width, height, upTo);
+            if (present) offset += w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
     }
 
-    private void Outline(ReadOnlySpan<byte> rgba, int width, int height, int upTo)
+    private void Outline(int width, int height, int upTo)
     {
         var pieces = _pieces.AsSpan(upTo * MaxPieces, MaxPieces);
-        foreach (int grid in Grids)
+        for (int g = 0; g < Grids.Length; g++)
         {
-            int cols = Math.Min(grid, width), rows = Math.Min(grid, height);
-            Mark(rgba, width, height, upTo, cols, rows);
-            int found = Runs(cols, rows, pieces, out _bounds[upTo]);
+            int cols = Math.Min(Grids[g], width), rows = Math.Min(Grids[g], height);
+            int found = Runs(Inked[g], cols, rows, pieces, out _bounds[upTo]);
             if (found >= 0)
             {
                 _counts[upTo] = found;
@@ -79,41 +97,35 @@ internal sealed class SpriteInk
         _counts[upTo] = 1;
     }
 
-    /// <summary>Cells (top row first) that a filtered sample with any weight on an inked texel of levels 0 to
-    /// <paramref name="upTo"/> may fall in: a texel reaches half a texel past its neighbours' centres, and
-    /// another half texel is spared for rounding.</summary>
-    private static void Mark(ReadOnlySpan<byte> rgba, int width, int height, int upTo, int cols, int rows)
+    /// <summary>Marks the cells (top row first) that a filtered sample with any weight on an inked texel of one
+    /// level may fall in: a texel reaches half a texel past its neighbours' centres, and another half texel is
+    /// spared for rounding. A run of inked texels marks the cells of its first to its last texel's reach, which is
+    /// the union of theirs (both ends grow with the texel).</summary>
+    private static void Mark(ReadOnlySpan<byte> level, int w, int h, int cols, int rows, Span<bool> inked)
     {
-        var inked = Inked.AsSpan(0, cols * rows);
-        inked.Clear();
-        int offset = 0, w = width, h = height;
-        for (int level = 0; level <= upTo; level++)
+        var texels = MemoryMarshal.Cast<byte, uint>(level);
+        for (int y = 0; y < h; y++)
         {
-            if (offset + w * h * 4 > rgba.Length)
+            var line = texels.Slice(y * w, w);
+            int x = line.IndexOfAnyExcept(0u);
+            if (x < 0) continue;
+            int r0 = Math.Max(0, (int)MathF.Floor((y - 1f) / h * rows)), r1 = Math.Min(rows - 1, (int)MathF.Ceiling((y + 2f) / h * rows) - 1);
+            while (x >= 0 && x < w)
             {
-                inked.Fill(true);
-                return;
+                int clear = line.Slice(x).IndexOf(0u);
+                int last = clear < 0 ? w - 1 : x + clear - 1;
+                int c0 = Math.Max(0, (int)MathF.Floor((x - 1f) / w * cols)), c1 = Math.Min(cols - 1, (int)MathF.Ceiling((last + 2f) / w * cols) - 1);
+                for (int r = r0; r <= r1; r++) inked.Slice(r * cols + c0, c1 - c0 + 1).Fill(true);
+                if (clear < 0) break;
+                int next = line.Slice(last + 1).IndexOfAnyExcept(0u);
+                x = next < 0 ? -1 : last + 1 + next;
             }
-            for (int y = 0; y < h; y++)
-            {
-                for (int x = 0; x < w; x++)
-                {
-                    int i = offset + (y * w + x) * 4;
-                    if ((rgba[i] | rgba[i + 1] | rgba[i + 2] | rgba[i + 3]) == 0) continue;
-                    int c0 = Math.Max(0, (int)MathF.Floor((x - 1f) / w * cols)), c1 = Math.Min(cols - 1, (int)MathF.Ceiling((x + 2f) / w * cols) - 1);
-                    int r0 = Math.Max(0, (int)MathF.Floor((y - 1f) / h * rows)), r1 = Math.Min(rows - 1, (int)MathF.Ceiling((y + 2f) / h * rows) - 1);
-                    for (int r = r0; r <= r1; r++) inked.Slice(r * cols + c0, c1 - c0 + 1).Fill(true);
-                }
-            }
-            offset += w * h * 4;
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
         }
     }
 
     /// <summary>Each row's runs of inked cells as rectangles, a run continuing downwards while the rows below
     /// have the same runs; in texture coordinates with v up. The number found, or -1 when they do not fit.</summary>
-    private static int Runs(int cols, int rows, Span<Rect> into, out Rect bounds)
+    private static int Runs(bool[] inked, int cols, int rows, Span<Rect> into, out Rect bounds)
     {
         int done = 0, open = 0;
         int minC = cols, maxC = -1, minR = rows, maxR = -1;
@@ -122,9 +134,9 @@ internal sealed class SpriteInk
             int runs = 0;
             for (int c = 0; r < rows && c < cols; c++)
             {
-                if (!Inked[r * cols + c]) continue;
+                if (!inked[r * cols + c]) continue;
                 int start = c;
-                while (c + 1 < cols && Inked[r * cols + c + 1]) c++;
+                while (c + 1 < cols && inked[r * cols + c + 1]) c++;
                 Row[runs++] = (start, c);
                 minC = Math.Min(minC, start);
                 maxC = Math.Max(maxC, c);
