@@ -17,6 +17,7 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly RaycastHit[] _nearestParked = new RaycastHit[1];
     private int _mask;
     private bool _triggers;
 
@@ -61,22 +62,10 @@ internal sealed class PhysicsQueries
             max = lambda;
         }
         // A parked shape is taken only when strictly nearer: a tie keeps what the tree found.
-        var parked = _system.Parked.Bodies;
-        JVector o = origin, d = dir;
-        for (int b = 0; b < parked.Count; b++)
+        if (ParkedRayHits(origin, dir, max, _nearestParked, 0) > 0 && (c is null || _nearestParked[0].Distance < max))
         {
-            var cols = parked[b].Colliders;
-            for (int i = 0; i < cols.Count; i++)
-            {
-                var pc = cols[i];
-                if (!Passes(pc) || !ParkedBodies.RayMayHit(pc, origin, dir, max, 0f)) continue;
-                if (!ParkedBodies.RayCast(pc.Shape!, parked[b].Body, o, d, out var n, out float l)) continue;
-                if (n.LengthSquared() == 0f || !(c is null ? l <= max : l < max)) continue;
-                c = pc;
-                max = l;
-                lambda = l;
-                normal = n;
-            }
+            hit = _nearestParked[0];
+            return true;
         }
         if (c is null) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = c };
@@ -103,7 +92,14 @@ internal sealed class PhysicsQueries
             count = InsertSorted(results, count, h);
         }
         _candidates.Clear();
+        return ParkedRayHits(origin, dir, max, results, count);
+    }
+
+    // Parked shapes a ray reaches within max, sorted into the results already found.
+    private int ParkedRayHits(Vector3 origin, Vector3 dir, float max, RaycastHit[] results, int count)
+    {
         var parked = _system.Parked.Bodies;
+        JVector o = origin, d = dir;
         for (int b = 0; b < parked.Count; b++)
         {
             var cols = parked[b].Colliders;

@@ -165,18 +165,8 @@ public sealed class InkedQuadTests
         return new Sprite("noise", 97, 61, pixels);
     }
 
-    private static unsafe byte[] Frame(UiRenderer renderer, Runtime runtime)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(90, 110, 120, 255));
-        renderer.Draw(runtime);
-        Rlgl.DrawRenderBatchActive();
-        var shot = Raylib.LoadImageFromScreen();
-        var pixels = new Span<byte>(shot.Data, shot.Width * shot.Height * 4).ToArray();
-        Raylib.UnloadImage(shot);
-        Raylib.EndDrawing();
-        return pixels;
-    }
+    private static byte[] Frame(UiRenderer renderer, Runtime runtime) =>
+        LabelScene.DrawAndRead(renderer, runtime, new Color(90, 110, 120, 255));
 
     /// <summary>The ink of a sprite as its upload finds it: premultiplied, with its levels.</summary>
     private static unsafe SpriteInk InkOf(Sprite sprite)

@@ -53,12 +53,18 @@ internal sealed class LabelScene : IDisposable
     public LabelCache Pictures => _renderer.Pictures;
 
     /// <summary>Runs a frame and draws it; returns its pixels (RGBA, top row first).</summary>
-    public unsafe byte[] Frame()
+    public byte[] Frame()
     {
         _runner.StepFrames(1);
+        return DrawAndRead(_renderer, _runtime, Background);
+    }
+
+    /// <summary>Draws the interface over a cleared window and returns its pixels (RGBA, top row first).</summary>
+    internal static unsafe byte[] DrawAndRead(UiRenderer renderer, Runtime runtime, Color background)
+    {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Background);
-        _renderer.Draw(_runtime);
+        Raylib.ClearBackground(background);
+        renderer.Draw(runtime);
         Rlgl.DrawRenderBatchActive();
         var shot = Raylib.LoadImageFromScreen();
         var pixels = new Span<byte>(shot.Data, shot.Width * shot.Height * 4).ToArray();
