@@ -15,17 +15,30 @@ public static class HandlerList
     /// <summary>Raises of one event in a run after which its list is taken apart for the tight walk.</summary>
     public const int HotRaises = 8;
 
-    public static void Raise(Action? list, string eventName)
+    public static void Raise(Action? list, string eventName) => Walk(list, new Call0(), eventName);
+
+    public static void Raise<T1>(Action<T1>? list, T1 arg1, string eventName) => Walk(list, new Call1<T1>(arg1), eventName);
+
+    public static void Raise<T1, T2>(Action<T1, T2>? list, T1 arg1, T2 arg2, string eventName) =>
+        Walk(list, new Call2<T1, T2>(arg1, arg2), eventName);
+
+    public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? list, T1 arg1, T2 arg2, T3 arg3, string eventName) =>
+        Walk(list, new Call3<T1, T2, T3>(arg1, arg2, arg3), eventName);
+
+    // One walk for every arity: the call is a struct type argument, so each arity gets its own compiled walk with
+    // the handler call made directly, as tight as the hand-written loop of each.
+    private static void Walk<TDelegate, TCall>(TDelegate? list, TCall call, string eventName)
+        where TDelegate : Delegate where TCall : struct, ICall<TDelegate>
     {
         int raises = EventStatistics.Count(eventName);
         if (list is null) return;
-        var snapshot = raises > HotRaises ? HandlerSnapshot<Action>.Of(list, eventName) : null;
+        var snapshot = raises > HotRaises ? HandlerSnapshot<TDelegate>.Of(list, eventName) : null;
         if (snapshot is null)
         {
             foreach (var handler in Delegate.EnumerateInvocationList(list))
             {
                 if (IsDead(handler)) continue;
-                try { handler(); }
+                try { call.Invoke(handler); }
                 catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
             }
             return;
@@ -45,7 +58,7 @@ public static class HandlerList
                     for (; i < n; i++)
                     {
                         if (receivers[i] is { IsDestroyed: true }) continue;
-                        handlers[i]();
+                        call.Invoke(handlers[i]);
                     }
                     return;
                 }
@@ -59,136 +72,29 @@ public static class HandlerList
         finally { snapshot.EndWalk(); }
     }
 
-    public static void Raise<T1>(Action<T1>? list, T1 arg1, string eventName)
+    private interface ICall<in TDelegate> where TDelegate : Delegate
     {
-        int raises = EventStatistics.Count(eventName);
-        if (list is null) return;
-        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1>>.Of(list, eventName) : null;
-        if (snapshot is null)
-        {
-            foreach (var handler in Delegate.EnumerateInvocationList(list))
-            {
-                if (IsDead(handler)) continue;
-                try { handler(arg1); }
-                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
-            }
-            return;
-        }
-        var handlers = snapshot.Handlers;
-        var receivers = snapshot.Receivers;
-        int n = snapshot.Count, i = 0;
-        snapshot.BeginWalk();
-        try
-        {
-            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
-            // it), so the loop itself is as tight as a plain multicast call.
-            while (true)
-            {
-                try
-                {
-                    for (; i < n; i++)
-                    {
-                        if (receivers[i] is { IsDestroyed: true }) continue;
-                        handlers[i](arg1);
-                    }
-                    return;
-                }
-                catch (Exception ex) when (ex is not ComponentException)
-                {
-                    Report(handlers[i], eventName, ex);
-                    i++;
-                }
-            }
-        }
-        finally { snapshot.EndWalk(); }
+        void Invoke(TDelegate handler);
     }
 
-    public static void Raise<T1, T2>(Action<T1, T2>? list, T1 arg1, T2 arg2, string eventName)
+    private readonly struct Call0 : ICall<Action>
     {
-        int raises = EventStatistics.Count(eventName);
-        if (list is null) return;
-        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1, T2>>.Of(list, eventName) : null;
-        if (snapshot is null)
-        {
-            foreach (var handler in Delegate.EnumerateInvocationList(list))
-            {
-                if (IsDead(handler)) continue;
-                try { handler(arg1, arg2); }
-                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
-            }
-            return;
-        }
-        var handlers = snapshot.Handlers;
-        var receivers = snapshot.Receivers;
-        int n = snapshot.Count, i = 0;
-        snapshot.BeginWalk();
-        try
-        {
-            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
-            // it), so the loop itself is as tight as a plain multicast call.
-            while (true)
-            {
-                try
-                {
-                    for (; i < n; i++)
-                    {
-                        if (receivers[i] is { IsDestroyed: true }) continue;
-                        handlers[i](arg1, arg2);
-                    }
-                    return;
-                }
-                catch (Exception ex) when (ex is not ComponentException)
-                {
-                    Report(handlers[i], eventName, ex);
-                    i++;
-                }
-            }
-        }
-        finally { snapshot.EndWalk(); }
+        public void Invoke(Action handler) => handler();
     }
 
-    public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? list, T1 arg1, T2 arg2, T3 arg3, string eventName)
+    private readonly struct Call1<T1>(T1 arg1) : ICall<Action<T1>>
     {
-        int raises = EventStatistics.Count(eventName);
-        if (list is null) return;
-        var snapshot = raises > HotRaises ? HandlerSnapshot<Action<T1, T2, T3>>.Of(list, eventName) : null;
-        if (snapshot is null)
-        {
-            foreach (var handler in Delegate.EnumerateInvocationList(list))
-            {
-                if (IsDead(handler)) continue;
-                try { handler(arg1, arg2, arg3); }
-                catch (Exception ex) when (ex is not ComponentException) { Report(handler, eventName, ex); }
-            }
-            return;
-        }
-        var handlers = snapshot.Handlers;
-        var receivers = snapshot.Receivers;
-        int n = snapshot.Count, i = 0;
-        snapshot.BeginWalk();
-        try
-        {
-            // The guard sits outside the loop (a handler that throws is reported and the walk goes on after
-            // it), so the loop itself is as tight as a plain multicast call.
-            while (true)
-            {
-                try
-                {
-                    for (; i < n; i++)
-                    {
-                        if (receivers[i] is { IsDestroyed: true }) continue;
-                        handlers[i](arg1, arg2, arg3);
-                    }
-                    return;
-                }
-                catch (Exception ex) when (ex is not ComponentException)
-                {
-                    Report(handlers[i], eventName, ex);
-                    i++;
-                }
-            }
-        }
-        finally { snapshot.EndWalk(); }
+        public void Invoke(Action<T1> handler) => handler(arg1);
+    }
+
+    private readonly struct Call2<T1, T2>(T1 arg1, T2 arg2) : ICall<Action<T1, T2>>
+    {
+        public void Invoke(Action<T1, T2> handler) => handler(arg1, arg2);
+    }
+
+    private readonly struct Call3<T1, T2, T3>(T1 arg1, T2 arg2, T3 arg3) : ICall<Action<T1, T2, T3>>
+    {
+        public void Invoke(Action<T1, T2, T3> handler) => handler(arg1, arg2, arg3);
     }
 
     /// <summary>Whether a handler's receiver is an engine object that no longer exists.</summary>
