@@ -25,8 +25,8 @@ internal sealed class SpriteInk
     /// <summary>Ink known nowhere: every draw is its whole quad.</summary>
     public static readonly SpriteInk Whole = new();
 
-    // Working room shared by every search (they all run on the drawing thread).
-    private static readonly bool[][] Inked = { new bool[64 * 64], new bool[32 * 32], new bool[16 * 16], new bool[8 * 8] };
+    // Working room shared by every search (they all run on the drawing thread): one set of cells per grid.
+    private static readonly bool[][] Inked = Array.ConvertAll(Grids, g => new bool[g * g]);
     private static readonly (int C0, int C1, int R0)[] Open = new (int, int, int)[FinestGrid];
     private static readonly (int C0, int C1)[] Row = new (int, int)[FinestGrid];
 
