@@ -16,6 +16,11 @@ namespace Sundown.Engine;
 /// </summary>
 internal sealed class ParkedBodies
 {
+    // Every body is made with the library's default rest time; a parked one gets a year, which the library
+    // keeps as seconds in a float and can still read back.
+    private static readonly TimeSpan Rests = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan NeverRests = TimeSpan.FromDays(365);
+
     private readonly List<PhysicsBody> _bodies = new(128);
 
     public List<PhysicsBody> Bodies => _bodies;
@@ -27,7 +32,10 @@ internal sealed class ParkedBodies
         for (int i = 0; i < cols.Count; i++) body.RemoveShape(cols[i].Shape!, MassInertiaUpdateMode.Preserve);
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        body.SetActivationState(false);
+        // The body stays awake: a sleeping figure's island is woken body by body in an order the physics library
+        // does not fix, so a corpse would fall differently from run to run. With no shapes and no speed an awake
+        // body costs a step next to nothing; it only must not fall asleep for standing still.
+        body.DeactivationTime = NeverRests;
         pb.IsParked = true;
         pb.FollowParked();
         _bodies.Add(pb);
@@ -43,6 +51,7 @@ internal sealed class ParkedBodies
         var cols = pb.Colliders;
         for (int i = 0; i < cols.Count; i++)
             if (cols[i].Shape is { } s) body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        body.DeactivationTime = Rests;
         pb.TeleportToTransform();
         body.SetActivationState(true);
     }

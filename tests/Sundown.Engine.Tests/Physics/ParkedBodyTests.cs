@@ -135,4 +135,21 @@ public sealed class ParkedBodyTests
         scene.Steps(1);
         Assert.False(PhysicsApi.Raycast(from, Vector3.UnitZ, out hit, 10f) && hit.Collider.Name == "chest");
     }
+
+    [Fact]
+    public void A_figure_standing_still_stays_awake_while_parked_and_its_corpse_comes_to_rest_asleep()
+    {
+        // A sleeping figure is woken bone by bone in an order of the physics library's choosing, which made its
+        // fall differ from run to run.
+        using var scene = new PhysicsScene();
+        Ground();
+        var figure = new RagdollFigure(Vector3.Zero);
+        scene.Seconds(3f);
+        Assert.NotEmpty(PhysicsApi.System.Parked.Bodies);
+        foreach (var rb in figure.Bodies) Assert.False(rb.IsSleeping(), $"{rb.Name} fell asleep while parked");
+
+        figure.Kill(figure.Chest, new Vector3(0, 90, 90));
+        scene.Seconds(8f);
+        foreach (var rb in figure.Bodies) Assert.True(rb.IsSleeping(), $"{rb.Name} still awake at rest");
+    }
 }
