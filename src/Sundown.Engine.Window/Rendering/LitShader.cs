@@ -24,9 +24,13 @@ internal sealed unsafe class LitShader
     /// <param name="cut">With the fill cut, for materials that use it; the others draw faster without.</param>
     /// <param name="lamps">With the point lamps, for draws that one reaches; the others draw faster without.</param>
     public LitShader(bool instanced, bool cut, bool lamps)
-        : this(instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex, SceneShaders.Fragment(cut, lamps), instanced)
+        : this(VertexSource(instanced, plain: !cut && !lamps), !cut && !lamps ? SceneShaders.PlainFragment : SceneShaders.Fragment(cut, lamps), instanced)
     {
     }
+
+    private static string VertexSource(bool instanced, bool plain) => plain
+        ? instanced ? SceneShaders.InstancedPlainVertex : SceneShaders.PlainVertex
+        : instanced ? SceneShaders.InstancedVertex : SceneShaders.Vertex;
 
     /// <summary>The variant whose vertices follow a table of bones (see <see cref="SetBones"/>).</summary>
     public static LitShader Skinned(bool lamps) => lamps

@@ -51,6 +51,9 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     /// <summary>Mesh renderers and instanced copies skipped by the view test in the last frame.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Plain and instanced draws of the last frame that a lamp reached (for checks).</summary>
+    internal int LampLitDraws { get; private set; }
+
     /// <summary>Meshes held on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
@@ -83,7 +86,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     public void Draw(Runtime runtime)
     {
         if (!_loaded) Load();
-        DrawCalls = Triangles = Vertices = Culled = 0;
+        DrawCalls = Triangles = Vertices = Culled = LampLitDraws = 0;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var camera = Camera.Main;
         // A scene with no camera (a menu drawn by the interface) keeps the host's background.
@@ -239,6 +242,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         var pair = mat is not null && mat.TryGetFill(out _) ? _litCut! : _lit!;
         int lamps = mat is not null && mat.Unlit ? 0 : _lighting.LightsReaching(_lighting.LightsTouching(centre, radius), clusters, model);
         var lit = pair.For(_lighting, lamps);
+        if (lamps != 0) LampLitDraws++;
         var color = r.Color;
         if (mat is not null) color *= mat.Color;
         SetSurface(lit, mat, b);
@@ -315,6 +319,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             var color = grp.Color;
             if (grp.Material is not null) color *= grp.Material.Color;
             var shader = pair.For(_lighting, lamps);
+            if (lamps != 0) LampLitDraws++;
             SetSurface(shader, grp.Material, mesh.Bounds);
             shader.SetColor(ToColor(color));
             DrawCopies(mesh, gpu, shader, near, nearCount);

@@ -35,6 +35,95 @@ internal static class SceneShaders
 
         """;
 
+    // Without lamps or a cut a fragment adds only the haze to a colour that is the same at every point of a flat
+    // face: the vertex works that colour out whole (sun, ambient, tint, emission) and hands on the position and
+    // how much haze the draw takes, three values fewer for every fragment to interpolate and no work per face.
+    private const string PlainOutputs = """
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform vec3 hazeParams;
+        out vec3 fragWorld;
+        out vec4 fragShade;
+        flat out float fragHaze;
+        void main()
+        {
+
+        """;
+
+    private const string PlainLight = """
+            fragWorld = world;
+            vec4 base = vertexColor * colDiffuse;
+            if (emission.w < 0.5)
+            {
+                vec3 sn = normalize(normal);
+                vec3 sun = mix(ambientGround, ambientSky, sn.y * 0.5 + 0.5) + sunColor * max(dot(sn, -sunDir), 0.0);
+                fragShade = vec4(base.rgb * sun + emission.rgb, base.a);
+                fragHaze = hazeParams.z;
+            }
+            else
+            {
+                fragShade = vec4(base.rgb + emission.rgb, base.a);
+                fragHaze = 0.0;
+            }
+
+        """;
+
+    private const string MeshInputs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+
+        """;
+
+    public const string PlainVertex = MeshInputs + """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        """ + PlainOutputs + """
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+
+        """ + PlainLight + """
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedPlainVertex = MeshInputs + """
+        in mat4 instanceTransform;
+
+        """ + PlainOutputs + """
+            vec4 placed = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 world = placed.xyz;
+            vec3 normal = mat3(instanceTransform) * vertexNormal;
+
+        """ + PlainLight + """
+            gl_Position = mvp * placed;
+        }
+        """;
+
+    public const string PlainFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec4 fragShade;
+        flat in float fragHaze;
+        uniform vec3 hazeColor;
+        uniform vec3 hazeParams;
+        uniform vec3 camPos;
+        out vec4 finalColor;
+        void main()
+        {
+            float far = length(fragWorld - camPos);
+            float haze = clamp((far - hazeParams.x) / max(hazeParams.y - hazeParams.x, 0.001), 0.0, 1.0) * fragHaze;
+            finalColor = vec4(mix(fragShade.rgb, hazeColor, haze), fragShade.a);
+        }
+        """;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
