@@ -8,7 +8,8 @@ namespace Sundown.Engine.Window.UI;
 /// nothing up) the queued labels are drawn into their textures, and from the next frame on each is shown as
 /// one quad until its look changes. Labels that change every frame (a counter counting up) keep being drawn
 /// directly, and a label whose pictures keep being given up soon waits longer before it gets another.
-/// Textures of labels gone or unused for a while are freed; their total stays under a budget.
+/// Textures of labels gone or unused for a while are freed; their total stays under a budget. All pictures are
+/// drawn in one surface and copied out of it (see <see cref="LabelSurface"/>).
 /// </summary>
 internal sealed class LabelCache
 {
@@ -30,6 +31,7 @@ internal sealed class LabelCache
     private readonly Dictionary<Text, LabelTexture> _entries = new(128, ReferenceEqualityComparer.Instance);
     private readonly List<(Text Text, TextLayout Layout)> _queue = new(PicturesPerFrame);
     private readonly List<Text> _stale = new(128);
+    private readonly LabelSurface _surface = new();
 
     /// <summary>Graphics memory the pictures take now.</summary>
     public long Bytes { get; private set; }
@@ -106,6 +108,7 @@ internal sealed class LabelCache
         int width = (int)MathF.Ceiling(max.X) - (int)MathF.Floor(min.X);
         int height = (int)MathF.Ceiling(max.Y) - (int)MathF.Floor(min.Y);
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return false;
+        if (!_surface.Ensure(width, height)) return false;
         if (!entry.Fits(width, height))
         {
             Release(entry);
@@ -121,11 +124,11 @@ internal sealed class LabelCache
 
         // Where the label's corner lands in the picture: its pixel fraction (upright) less the picture's corner.
         var corner = look.Fraction;
-        Raylib.BeginTextureMode(entry.AsTarget());
+        _surface.Begin();
         Raylib.ClearBackground(Transparent);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         LabelPainter.Paint(fonts, text.Runs, layout, look, 1f, LabelPlacement.Flat(corner - entry.Offset), look.ShadowPx);
-        Raylib.EndTextureMode();
+        _surface.CopyAndEnd(entry.Texture, entry.TextureHeight, width, height);
         entry.Look = look;
         entry.Ready = true;
         entry.ShownFrames = 0;
@@ -214,5 +217,6 @@ internal sealed class LabelCache
         foreach (var entry in _entries.Values) Release(entry);
         _entries.Clear();
         _queue.Clear();
+        _surface.Free();
     }
 }

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Sundown.Engine.Window.UI;
 
 /// <summary>
-/// One label's picture: its look drawn once, premultiplied, into a texture of its own (through a framebuffer
-/// with no depth), and the bookkeeping that decides when the picture may stand in for the label.
+/// One label's picture: its look drawn once, premultiplied, and copied into a plain texture of its own (see
+/// <see cref="LabelSurface"/>), and the bookkeeping that decides when the picture may stand in for the label.
 /// </summary>
 internal sealed class LabelTexture
 {
@@ -13,8 +13,6 @@ internal sealed class LabelTexture
 
     /// <summary>Frames a picture must be shown to have been worth drawing.</summary>
     public const int WorthwhileFrames = 8;
-
-    public uint Framebuffer { get; private set; }
 
     public uint Texture { get; private set; }
 
@@ -87,15 +85,6 @@ internal sealed class LabelTexture
         int w = (width + 15) & ~15, h = (height + 7) & ~7;
         uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
         if (tex == 0) return false;
-        uint fbo = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (fbo == 0 || !Rlgl.FramebufferComplete(fbo))
-        {
-            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
-            Rlgl.UnloadTexture(tex);
-            return false;
-        }
-        Framebuffer = fbo;
         Texture = tex;
         TextureWidth = w;
         TextureHeight = h;
@@ -106,8 +95,6 @@ internal sealed class LabelTexture
 
     /// <summary>Nearest texels for an upright picture drawn on whole pixels, filtered for a turned one.</summary>
     public void SetFilter(bool turned) => Raylib.SetTextureFilter(AsTexture(), turned ? TextureFilter.Bilinear : TextureFilter.Point);
-
-    public RenderTexture2D AsTarget() => new() { Id = Framebuffer, Texture = AsTexture() };
 
     private Texture2D AsTexture() => new()
     {
@@ -120,9 +107,7 @@ internal sealed class LabelTexture
 
     public void Free()
     {
-        if (Framebuffer != 0) Rlgl.UnloadFramebuffer(Framebuffer);
         if (Texture != 0) Rlgl.UnloadTexture(Texture);
-        Framebuffer = 0;
         Texture = 0;
         TextureWidth = TextureHeight = 0;
         Ready = false;
