@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Sundown.Engine.Window.Rendering;
 
 /// <summary>Hands what has been drawn so far to the GL driver to start on. A software rasteriser only starts
@@ -19,11 +17,7 @@ internal static unsafe class GpuFlush
     private static void Resolve()
     {
         _resolved = true;
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        // Without the library the frame is still right, only not started early.
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var address))
-            _flush = (delegate* unmanaged<void>)address;
+        // Without the function the frame is still right, only not started early.
+        if (GlLibrary.TryGetExport("glFlush", out var address)) _flush = (delegate* unmanaged<void>)address;
     }
 }

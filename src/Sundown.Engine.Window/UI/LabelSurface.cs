@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Sundown.Engine.Window.Rendering;
 
 namespace Sundown.Engine.Window.UI;
 
@@ -80,10 +80,7 @@ internal sealed unsafe class LabelSurface
     {
         if (_resolved) return _copy != null;
         _resolved = true;
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glCopyTexSubImage2D", out var address))
+        if (GlLibrary.TryGetExport("glCopyTexSubImage2D", out var address))
             _copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)address;
         return _copy != null;
     }

@@ -42,36 +42,17 @@ public sealed class PlainShadingTests
 
     private static readonly Color Sky = new(40, 60, 90, 255);
 
-    private static unsafe byte[] Draw(bool blackLamp, out int lampDraws)
+    private static byte[] Draw(bool blackLamp, out int lampDraws)
     {
-        using var rt = new Runtime(new RuntimeOptions
-        {
-            BuildList = new BuildList().Add("shading", () => Build(blackLamp)),
-            PropagateExceptions = true,
-            ScreenWidth = HiddenWindow.Width,
-            ScreenHeight = HiddenWindow.Height,
-        });
-        rt.Start();
+        using var rt = SceneShot.Start("shading", () => Build(blackLamp));
         var runner = new Sundown.Engine.HeadlessRunner(rt);
         var renderer = new SceneRenderer();
         renderer.Load();
         try
         {
-            byte[] pixels = Array.Empty<byte>();
-            lampDraws = 0;
-            // The first frames upload the meshes.
-            for (int f = 0; f < 4; f++)
-            {
-                runner.StepFrames(1);
-                Raylib.BeginDrawing();
-                renderer.Draw(rt);
-                Rlgl.DrawRenderBatchActive();
-                var shot = Raylib.LoadImageFromScreen();
-                pixels = new Span<byte>(shot.Data, shot.Width * shot.Height * 4).ToArray();
-                Raylib.UnloadImage(shot);
-                Raylib.EndDrawing();
-                lampDraws = renderer.LampLitDraws;
-            }
+            int lamps = 0;
+            var pixels = SceneShot.Frames(runner, rt, renderer, () => lamps = renderer.LampLitDraws);
+            lampDraws = lamps;
             return pixels;
         }
         finally

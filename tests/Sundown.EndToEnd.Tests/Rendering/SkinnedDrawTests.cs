@@ -29,38 +29,31 @@ public sealed class SkinnedDrawTests
     public void Pieces_follow_their_bones_the_glowing_one_unlit_and_what_is_drawn_after_still_shows(bool litShown, bool glowShown)
     {
         Transform lit = null!, glow = null!;
-        using var rt = new Runtime(new RuntimeOptions
+        using var rt = SceneShot.Start("figure", () =>
         {
-            BuildList = new BuildList().Add("figure", () =>
-            {
-                var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-                cam.AddComponent<Camera>();
-                cam.Transform.Position = Vector3.Zero;
-                var sun = new GameObject("Sun").AddComponent<Light>();
-                sun.Transform.Rotation = Quat.Euler(40f, -30f, 0f);
-                var figure = new GameObject("figure");
-                lit = new GameObject("lit").Transform;
-                lit.SetParent(figure.Transform, false);
-                lit.LocalPosition = new Vector3(-0.8f, 0f, 5f);
-                glow = new GameObject("glow").Transform;
-                glow.SetParent(figure.Transform, false);
-                glow.LocalPosition = new Vector3(0.8f, 0f, 5f);
-                var block = MeshBuilder.Box(new Vector3(0.8f), Blue);
-                var glowing = new Mesh("glowing", block.Positions.ToArray(), new Vector3[block.VertexCount], block.Colors.ToArray(),
-                    block.Indices.ToArray());
-                var r = figure.AddComponent<SkinnedMeshRenderer>();
-                r.Mesh = new SkinnedMeshBuilder { Compact = true }.Add(block, 0).Add(glowing, 1).ToMesh("figure");
-                r.SetBones(new[] { lit, glow });
-                r.SharedMaterial = new Engine.Material(Vector4.One, "figure");
-                var plain = new GameObject("plain");
-                plain.Transform.Position = new Vector3(0f, 1.1f, 5f);
-                plain.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(new Vector3(0.5f), new Vector4(0.9f, 0.1f, 0.1f, 1f));
-            }),
-            PropagateExceptions = true,
-            ScreenWidth = HiddenWindow.Width,
-            ScreenHeight = HiddenWindow.Height,
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>();
+            cam.Transform.Position = Vector3.Zero;
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.Transform.Rotation = Quat.Euler(40f, -30f, 0f);
+            var figure = new GameObject("figure");
+            lit = new GameObject("lit").Transform;
+            lit.SetParent(figure.Transform, false);
+            lit.LocalPosition = new Vector3(-0.8f, 0f, 5f);
+            glow = new GameObject("glow").Transform;
+            glow.SetParent(figure.Transform, false);
+            glow.LocalPosition = new Vector3(0.8f, 0f, 5f);
+            var block = MeshBuilder.Box(new Vector3(0.8f), Blue);
+            var glowing = new Mesh("glowing", block.Positions.ToArray(), new Vector3[block.VertexCount], block.Colors.ToArray(),
+                block.Indices.ToArray());
+            var r = figure.AddComponent<SkinnedMeshRenderer>();
+            r.Mesh = new SkinnedMeshBuilder { Compact = true }.Add(block, 0).Add(glowing, 1).ToMesh("figure");
+            r.SetBones(new[] { lit, glow });
+            r.SharedMaterial = new Engine.Material(Vector4.One, "figure");
+            var plain = new GameObject("plain");
+            plain.Transform.Position = new Vector3(0f, 1.1f, 5f);
+            plain.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(new Vector3(0.5f), new Vector4(0.9f, 0.1f, 0.1f, 1f));
         });
-        rt.Start();
         var runner = new Sundown.Engine.HeadlessRunner(rt);
         var renderer = new SceneRenderer();
         renderer.Load();
@@ -68,10 +61,10 @@ public sealed class SkinnedDrawTests
         {
             lit.GameObject.SetActive(false);
             glow.GameObject.SetActive(false);
-            var empty = Frames(runner, rt, renderer);
+            var empty = SceneShot.Frames(runner, rt, renderer);
             lit.GameObject.SetActive(litShown);
             glow.GameObject.SetActive(glowShown);
-            var shown = Frames(runner, rt, renderer);
+            var shown = SceneShot.Frames(runner, rt, renderer);
 
             // The glowing block: its own colour, untouched by the sun; gone with its bone.
             var g = Pixel(shown, RightX, MidY);
@@ -100,23 +93,5 @@ public sealed class SkinnedDrawTests
     {
         int i = (y * HiddenWindow.Width + x) * 4;
         return (rgba[i], rgba[i + 1], rgba[i + 2]);
-    }
-
-    /// <summary>A few frames (the first ones upload the meshes); the pixels of the last, top row first.</summary>
-    private static unsafe byte[] Frames(Sundown.Engine.HeadlessRunner runner, Runtime rt, SceneRenderer renderer)
-    {
-        byte[] pixels = Array.Empty<byte>();
-        for (int f = 0; f < 4; f++)
-        {
-            runner.StepFrames(1);
-            Raylib.BeginDrawing();
-            renderer.Draw(rt);
-            Rlgl.DrawRenderBatchActive();
-            var shot = Raylib.LoadImageFromScreen();
-            pixels = new Span<byte>(shot.Data, shot.Width * shot.Height * 4).ToArray();
-            Raylib.UnloadImage(shot);
-            Raylib.EndDrawing();
-        }
-        return pixels;
     }
 }
