@@ -22,9 +22,6 @@ internal sealed unsafe class LabelSurface
 
     public int Height { get; private set; }
 
-    /// <summary>Graphics memory the surface takes.</summary>
-    public long Bytes => (long)Width * Height * 4;
-
     /// <summary>Makes the surface at least this large (rounded up, so it grows seldom); false if it cannot be made.</summary>
     public bool Ensure(int width, int height)
     {
