@@ -45,7 +45,7 @@ public static class CharacterDresser
 
     /// <summary>Sides of a round limb, neck or crown: as asked, but four in the coarse copy, where such a shape
     /// is three or four pixels across and a square one cannot be told from a round one.</summary>
-    internal static int Sides(MeshBuilder b, int asked) => b.Detail <= SkinnedBody.CoarseDetail ? 4 : asked;
+    internal static int Sides(MeshBuilder b, int asked) => Coarse(b) ? 4 : asked;
 
     /// <summary>Whether <paramref name="b"/> builds the coarse copy, which leaves out what is under a pixel there.</summary>
     private static bool Coarse(MeshBuilder b) => b.Detail <= SkinnedBody.CoarseDetail;

@@ -86,12 +86,12 @@ internal static class UiDraw
     private const float OutlineArea = 4096f;
 
     /// <summary>What <see cref="Quad"/> draws, over only the parts of the quad where the texture has ink: the
-    /// rest would blend transparent black and leave the window as it was. A turned or sheared quad, or one so
-    /// much smaller than its texture that it reads levels the ink does not know, is drawn whole.</summary>
-    public static void InkedQuad(uint texture, in Matrix3x2 m, Rect local, Rect uv, Color color, SpriteInk ink, int texWidth, int texHeight)
+    /// rest would blend transparent black and leave the window as it was. <paramref name="level"/> is the quad's
+    /// <see cref="LastLevelRead"/>; a turned or sheared quad, or one so much smaller than its texture that it
+    /// reads levels the ink does not know, is drawn whole.</summary>
+    public static void InkedQuad(uint texture, in Matrix3x2 m, Rect local, Rect uv, Color color, SpriteInk ink, int level)
     {
         if (local.Width == 0f || local.Height == 0f) return;
-        int level = LastLevelRead(m, local, uv, texWidth, texHeight);
         if (level < 0 || level >= ink.Levels)
         {
             Quad(texture, m, local, uv, color);

@@ -129,10 +129,9 @@ public sealed class UiRenderer : IFrameRenderer, IPrepareBeforeWindow
     /// sprite samples its copy without smaller levels.</summary>
     private void SpriteQuad(Sprite? sprite, uint tex, in Matrix3x2 m, Rect local, Rect uv, Color color, SpriteInk ink)
     {
-        int texWidth = sprite?.Width ?? 1, texHeight = sprite?.Height ?? 1;
-        if (sprite is not null && !WholeQuads && UiDraw.LastLevelRead(m, local, uv, texWidth, texHeight) == 0)
-            tex = _textures.Magnified(sprite).Id;
-        UiDraw.InkedQuad(tex, m, local, uv, color, ink, texWidth, texHeight);
+        int level = UiDraw.LastLevelRead(m, local, uv, sprite?.Width ?? 1, sprite?.Height ?? 1);
+        if (sprite is not null && !WholeQuads && level == 0) tex = _textures.Magnified(sprite).Id;
+        UiDraw.InkedQuad(tex, m, local, uv, color, ink, level);
     }
 
     private void DrawSliced(uint tex, in Matrix3x2 m, Rect r, Sprite sprite, float borderScale, Color color, SpriteInk ink)
