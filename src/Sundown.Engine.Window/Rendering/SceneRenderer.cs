@@ -124,8 +124,8 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         DrawInstancedGroups(world, view, opaque: false);
         _effects.Draw(world, view, (float)runtime.Clock.Time);
         End3D();
-        // And the rest of the scene while the interface is sent; a frame flushed only at its end waited for both.
-        GpuFlush.Now();
+        // No second flush before the interface: each flush leaves most rasteriser threads idle while its last
+        // tiles finish, which cost the bank fight more (6-9 % of its frame) than starting the characters early saved.
         if (runtime.SceneHistory.Count != _notedLoads) NoteSceneMeshes(runtime);
         _meshes.Prefetch(world);
     }
