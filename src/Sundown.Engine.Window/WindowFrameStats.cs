@@ -50,6 +50,9 @@ public sealed class WindowFrameStats
 
     public double VerticesPerFrame => _counted == 0 ? 0 : _vertices / (double)_counted;
 
+    /// <summary>Frames of another kind were shown since the last one: the next frame shown only starts the clock again.</summary>
+    public void ForgetLastFrame() => _lastTicks = 0;
+
     /// <summary>Call once a frame has been shown, with what it drew.</summary>
     public void FrameShown(int draws, int vertices)
     {

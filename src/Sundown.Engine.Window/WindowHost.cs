@@ -28,6 +28,7 @@ public sealed class WindowHost : IDisposable
     private bool _drewThisFrame, _measureDrawing;
     private string? _capturePath;
     private bool _open;
+    private long _shown;
 
     public WindowHost(Runtime runtime, WindowSettings settings)
     {
@@ -50,6 +51,13 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Whole-frame times, frame rate, draws and vertices of the frames shown so far.</summary>
     public WindowFrameStats Stats { get; } = new();
+
+    /// <summary>With <see cref="WindowSettings.BareFrames"/>: the times of the bare frames (clear and show only).
+    /// <see cref="Stats"/> then counts only the game's frames, and its frame rate means nothing.</summary>
+    public WindowFrameStats BareStats { get; } = new();
+
+    /// <summary>How many frames of the game, then bare frames, take turns with <see cref="WindowSettings.BareFrames"/>.</summary>
+    public const int BareFrameRun = 300;
 
     /// <summary>The last screenshot written, if any.</summary>
     public string? LastScreenshotPath { get; private set; }
@@ -95,7 +103,9 @@ public sealed class WindowHost : IDisposable
         while (!WindowShouldClose() && !_runtime.QuitRequested)
         {
             if (_settings.Seconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
-            RunFrame();
+            if (_settings.BareFrames && _shown / BareFrameRun % 2 == 1) ShowBareFrame();
+            else RunFrame();
+            _shown++;
         }
         if (_settings.ExitScreenshotPath is { } path) DrawExitFrame(path);
     }
@@ -174,6 +184,17 @@ public sealed class WindowHost : IDisposable
             vertices += counts.Vertices;
         }
         Stats.FrameShown(draws, vertices);
+    }
+
+    private void ShowBareFrame()
+    {
+        if (_shown % BareFrameRun == 0) BareStats.ForgetLastFrame();
+        BeginDrawing();
+        ClearBackground(Background);
+        EndDrawing();
+        BareStats.FrameShown(0, 0);
+        // The game's next frame is timed from its own start, not from the last frame of the game.
+        if ((_shown + 1) % BareFrameRun == 0) Stats.ForgetLastFrame();
     }
 
     private void DrawExitFrame(string path)

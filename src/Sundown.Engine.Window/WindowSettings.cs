@@ -25,6 +25,12 @@ public sealed class WindowSettings
     /// <summary>A frame-rate cap that wins over what the game asks for (0 = no cap, for measuring); null leaves it to the game.</summary>
     public int? FrameRateCap { get; init; }
 
+    /// <summary>For measuring: after every <see cref="WindowHost.BareFrameRun"/> frames of the game as many bare ones
+    /// (cleared and shown, nothing stepped or drawn), timed apart in <see cref="WindowHost.BareStats"/>: a yardstick
+    /// taken in the same window and the same seconds as the game's frames, which a machine whose speed changes
+    /// within minutes cannot skew. The game is paused while they show. Meant for runs without a frame-rate cap.</summary>
+    public bool BareFrames { get; init; }
+
     /// <summary>Let the native library write its informational lines too.</summary>
     public bool VerboseNativeLog { get; init; }
 }

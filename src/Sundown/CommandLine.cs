@@ -61,6 +61,11 @@ internal static class CommandLine
             HelpName = "ready|none|flaky",
             CustomParser = r => ParseAds(r),
         };
+        var bareFrames = new Option<bool>("--bare-frames")
+        {
+            Description = "Window runs, for measuring: every 300 frames of the game are followed by 300 frames that only clear the window and show it, " +
+                          "the game paused; the report gives their mean time (window.bareFrameMsMean). Use with --max-fps 0.",
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play through the pointer input." };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Check every level file and exit." };
         var devScene = new Option<string?>("--dev-scene")
@@ -72,7 +77,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Sundown: a Wild-West cover shooter.")
         {
-            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, maxFps, autoplay, checkLevels, devScene, ads,
+            headless, seconds, scene, dataDir, seed, assumeOnline, offline, verbose, report, screenshot, maxFps, bareFrames, autoplay, checkLevels, devScene, ads,
         };
         // Response files and bundled short flags would turn a mistyped "-headless" into something else.
         var config = new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -84,6 +89,8 @@ internal static class CommandLine
             errors.Add("--screenshot needs the window; it cannot be used with --headless.");
         if (errors.Count == 0 && result.Action is null && result.GetValue(headless) && result.GetValue(maxFps) is not null)
             errors.Add("--max-fps needs the window; it cannot be used with --headless.");
+        if (errors.Count == 0 && result.Action is null && result.GetValue(headless) && result.GetValue(bareFrames))
+            errors.Add("--bare-frames needs the window; it cannot be used with --headless.");
         if (errors.Count == 0 && result.Action is null && result.GetValue(devScene) is not null && result.GetResult(scene) is not null)
             errors.Add("--dev-scene opens one scene of its own; it cannot be used with --scene.");
         if (errors.Count == 0 && result.Action is null && result.GetValue(offline) && result.GetValue(assumeOnline))
@@ -103,6 +110,7 @@ internal static class CommandLine
             ReportPath = FullPathOrNull(result.GetValue(report)),
             ScreenshotPath = FullPathOrNull(result.GetValue(screenshot)),
             FrameRateCap = result.GetValue(maxFps),
+            BareFrames = result.GetValue(bareFrames),
             Autoplay = result.GetValue(autoplay),
             CheckLevels = result.GetValue(checkLevels),
             DevScene = result.GetValue(devScene),

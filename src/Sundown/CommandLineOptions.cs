@@ -30,6 +30,9 @@ internal sealed class CommandLineOptions
     /// <summary>Window runs: the frame-rate cap asked for (0 = none); null keeps the game's.</summary>
     public int? FrameRateCap { get; init; }
 
+    /// <summary>Window runs, for measuring: bare frames take turns with the game's; the report gives their mean time.</summary>
+    public bool BareFrames { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>How the simulated advert network fills requests.</summary>

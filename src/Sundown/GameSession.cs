@@ -94,6 +94,7 @@ internal static class GameSession
             Seconds = options.Seconds,
             VerboseNativeLog = options.Verbose,
             FrameRateCap = options.FrameRateCap,
+            BareFrames = options.BareFrames,
         });
         // Real sound in the window; it falls back to silence on a machine without a sound device.
         var audio = new Sundown.Engine.Window.RaylibAudioBackend();
@@ -111,7 +112,8 @@ internal static class GameSession
     {
         try
         {
-            RunReport.Collect(runtime, meter, seed, failures, window?.FirstFrameMilliseconds, window?.Stats).WriteTo(path);
+            RunReport.Collect(runtime, meter, seed, failures, window?.FirstFrameMilliseconds, window?.Stats,
+                window?.BareStats).WriteTo(path);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

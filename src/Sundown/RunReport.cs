@@ -33,7 +33,7 @@ internal sealed class RunReport
 
     /// <summary>Reads the run's state; <paramref name="hostFailures"/> are exceptions that stopped the host itself.</summary>
     public static RunReport Collect(Runtime runtime, FrameMeter meter, ulong seed, IReadOnlyList<string> hostFailures, double? firstFrameMilliseconds = null,
-        Sundown.Engine.Window.WindowFrameStats? window = null)
+        Sundown.Engine.Window.WindowFrameStats? window = null, Sundown.Engine.Window.WindowFrameStats? bare = null)
     {
         var scenes = new int[runtime.SceneHistory.Count];
         for (int i = 0; i < scenes.Length; i++) scenes[i] = runtime.SceneHistory[i];
@@ -54,7 +54,8 @@ internal sealed class RunReport
             Prefs = runtime.Preferences.Snapshot(),
             FirstFrameMilliseconds = firstFrameMilliseconds,
             WindowFrames = window is null ? null : new WindowFrameSummary(window.Frames, window.MeanMilliseconds, window.P99Milliseconds(),
-                window.FramesPerSecond, window.DrawsPerFrame, window.VerticesPerFrame, window.MeanAllocatedBytes, window.P99AllocatedBytes()),
+                window.FramesPerSecond, window.DrawsPerFrame, window.VerticesPerFrame, window.MeanAllocatedBytes, window.P99AllocatedBytes(),
+                bare is { Frames: > 0 } ? bare.MeanMilliseconds : null),
         };
     }
 
@@ -147,6 +148,7 @@ internal sealed class RunReport
             WriteNumber(w, "verticesPerFrame", wf.VerticesPerFrame);
             WriteNumber(w, "allocBytesMean", wf.MeanAllocatedBytes);
             WriteNumber(w, "allocBytesP99", wf.P99AllocatedBytes);
+            if (wf.BareMeanMilliseconds is { } bareMs) WriteNumber(w, "bareFrameMsMean", bareMs);
             w.WriteEndObject();
         }
         w.WriteStartObject("allocBytesPerFrame");

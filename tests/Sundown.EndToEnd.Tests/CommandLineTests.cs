@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--max-fps fast", "--max-fps")]
     [InlineData("--max-fps 5000", "--max-fps")]
     [InlineData("--headless --max-fps 30", "--max-fps")]
+    [InlineData("--headless --bare-frames", "--bare-frames")]
     [InlineData("--headless --offline --assume-online", "--offline")]
     public void Wrong_option_exits_2_naming_the_option(string args, string option)
     {
@@ -77,7 +78,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, result.ExitCode);
         foreach (var option in new[] { "--headless", "--seconds", "--scene", "--data-dir", "--seed", "--assume-online", "--offline",
-                     "--verbose", "--report", "--screenshot", "--max-fps", "--autoplay", "--check-levels" })
+                     "--verbose", "--report", "--screenshot", "--max-fps", "--bare-frames", "--autoplay", "--check-levels" })
             Assert.Contains(option, result.Output);
     }
 

@@ -52,6 +52,25 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(fps > 0 && mean > 0 && w.GetProperty("frameMsP99").GetDouble() >= mean * 0.99, w.ToString());
         // A cap is never overrun (a shared machine may fall short of it, so only the upper side is judged).
         if (cap > 0) Assert.True(fps <= cap * 1.05, $"{fps:F1} frames a second at a cap of {cap}");
+        Assert.False(w.TryGetProperty("bareFrameMsMean", out _), "bare frames were only asked for by --bare-frames");
+    }
+
+    [WindowFact]
+    public void Bare_frames_between_the_games_are_timed_apart_from_them()
+    {
+        var report = _tmp.File("report.json");
+        using var window = WindowProcess.Start(_tmp.Path, "--scene", "2", "--seconds", "6", "--max-fps", "0", "--bare-frames",
+            "--report", report, "--data-dir", _tmp.File("data"));
+
+        var result = window.WaitForExit(Patience);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var w = doc.RootElement.GetProperty("window");
+        double level = w.GetProperty("frameMsMean").GetDouble(), bare = w.GetProperty("bareFrameMsMean").GetDouble();
+        // A frame that only clears and shows the window costs a fraction of a level's; mixed into one figure, or
+        // with a run of one kind timed from the last frame of the other, the two would come out close together.
+        Assert.True(bare > 0 && bare < level * 0.7, w.ToString());
     }
 
     [WindowFact]
