@@ -74,10 +74,8 @@ internal sealed class FrameLighting
     /// mesh placed by <paramref name="model"/>.</summary>
     public int LightsReaching(int mask, MeshClusters clusters, in Matrix4x4 model)
     {
-        if (mask == 0 || !Matrix4x4.Invert(model, out var toLocal)) return mask;
         // A lamp's sphere seen in the mesh's space is an ellipsoid; the sphere around it is what is tested.
-        float shrink = MatrixScale.Min(model);
-        if (shrink < 1e-5f) return mask;
+        if (mask == 0 || !LocalFrame(model, out var toLocal, out float shrink)) return mask;
         for (int i = 0; i < PointCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
@@ -86,6 +84,29 @@ internal sealed class FrameLighting
             if (!clusters.Touches(local, p.W / shrink)) mask &= ~(1 << i);
         }
         return mask;
+    }
+
+    /// <summary>Of the lamps in <paramref name="mask"/>, those that reach a run of the mesh's triangles (see
+    /// <see cref="MeshClusters.Run"/>); <paramref name="toLocal"/> and <paramref name="shrink"/> as
+    /// <see cref="LocalFrame"/> gives them.</summary>
+    public int LightsReachingRun(int mask, MeshClusters clusters, int run, in Matrix4x4 toLocal, float shrink)
+    {
+        for (int i = 0; i < PointCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            var p = PointPositions[i];
+            var local = Vector3.Transform(new Vector3(p.X, p.Y, p.Z), toLocal);
+            if (!clusters.RunTouches(run, local, p.W / shrink)) mask &= ~(1 << i);
+        }
+        return mask;
+    }
+
+    /// <summary>The mesh space of a draw for lamp tests: false when the placement cannot be undone (the lamps
+    /// then count as reaching everything).</summary>
+    public static bool LocalFrame(in Matrix4x4 model, out Matrix4x4 toLocal, out float shrink)
+    {
+        shrink = MatrixScale.Min(model);
+        return Matrix4x4.Invert(model, out toLocal) && shrink >= 1e-5f;
     }
 
     private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);

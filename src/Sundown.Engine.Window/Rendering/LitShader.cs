@@ -141,6 +141,36 @@ internal sealed unsafe class LitShader
         Rlgl.DrawVertexArrayElements(0, indices, null);
     }
 
+    /// <summary>Draws <paramref name="indices"/> indices from <paramref name="firstIndex"/> on of a mesh placed by
+    /// <paramref name="model"/> (raylib's order, as <see cref="Raylib.DrawMesh"/> takes it), with the uniforms such a
+    /// draw sets; unbinds after.</summary>
+    public void DrawRange(in RlMesh mesh, in Matrix4x4 model, int firstIndex, int indices)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        var placed = Raymath.MatrixMultiply(model, Rlgl.GetMatrixTransform());
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(placed, Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        SetMatrix(ShaderLocationIndex.MatrixModel, placed);
+        SetMatrix(ShaderLocationIndex.MatrixNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(placed)));
+        SetMatrix(ShaderLocationIndex.MatrixMvp, mvp);
+        // The colour a raylib draw would send, from the material's bytes.
+        var c = Material.Maps[(int)MaterialMapIndex.Albedo].Color;
+        var color = new Vector4(c.R, c.G, c.B, c.A) / 255f;
+        int colorLoc = _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colorLoc >= 0) Rlgl.SetUniform(colorLoc, &color, (int)ShaderUniformDataType.Vec4, 1);
+        // What the skinned draws keep in the shader is no longer there.
+        _lastViewProjection = new Matrix4x4(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        _lastColor = new Vector4(float.NaN);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(firstIndex, indices, null);
+        EndDirect();
+    }
+
+    private void SetMatrix(ShaderLocationIndex which, Matrix4x4 m)
+    {
+        int loc = _shader.Locs[(int)which];
+        if (loc >= 0) Rlgl.SetUniformMatrix(loc, m);
+    }
+
     /// <summary>Unbinds what <see cref="DrawDirect"/> left bound.</summary>
     public static void EndDirect()
     {

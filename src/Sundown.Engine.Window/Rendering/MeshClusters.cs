@@ -4,15 +4,36 @@ namespace Sundown.Engine.Window.Rendering;
 
 /// <summary>A mesh's triangles gathered into a few tight boxes (in the mesh's own space), to tell whether a
 /// lamp really reaches it. A bounding sphere says yes far too often for a ring of distant hills or a ground
-/// skirt with the town in its hole, and every fragment of a draw a lamp may reach pays for the lamp loop.</summary>
+/// skirt with the town in its hole, and every fragment of a draw a lamp may reach pays for the lamp loop.
+/// A big mesh is also cut into runs of consecutive triangles, each with its box, so that a draw a lamp reaches
+/// in one corner can shade the rest without the loop, in the same order.</summary>
 internal sealed class MeshClusters
 {
     /// <summary>Halvings of the triangle set: 2^4 = 16 boxes at most.</summary>
     private const int Depth = 4;
 
+    /// <summary>Runs a mesh is cut into at most, and the fewest triangles a run holds: a smaller one would cost
+    /// more as a draw of its own than its pixels save.</summary>
+    public const int MaxRuns = 16, MinRunTriangles = 24;
+
     private readonly List<(Vector3 Min, Vector3 Max)> _boxes = new();
+    private readonly List<(int First, int Count, Vector3 Min, Vector3 Max)> _runs = new();
 
     public int Count => _boxes.Count;
+
+    /// <summary>Runs of consecutive triangles; 0 for a mesh too small to cut.</summary>
+    public int RunCount => _runs.Count;
+
+    /// <summary>The first triangle and the number of triangles of a run.</summary>
+    public (int First, int Count) Run(int i) => (_runs[i].First, _runs[i].Count);
+
+    /// <summary>Whether a sphere (in the mesh's space) overlaps a run's box.</summary>
+    public bool RunTouches(int i, Vector3 centre, float radius)
+    {
+        var (_, _, min, max) = _runs[i];
+        var nearest = Vector3.Clamp(centre, min, max);
+        return Vector3.DistanceSquared(centre, nearest) <= radius * radius;
+    }
 
     public static MeshClusters Build(Mesh mesh)
     {
@@ -30,6 +51,19 @@ internal sealed class MeshClusters
             centroids[t] = (pos[idx[t * 3]] + pos[idx[t * 3 + 1]] + pos[idx[t * 3 + 2]]) / 3f;
         }
         result.Split(pos, idx, order, keys, centroids, 0, triangles, Depth);
+        int runs = Math.Min(MaxRuns, triangles / MinRunTriangles);
+        for (int r = 0; runs > 1 && r < runs; r++)
+        {
+            int first = (int)((long)triangles * r / runs), end = (int)((long)triangles * (r + 1) / runs);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = first * 3; i < end * 3; i++)
+            {
+                min = Vector3.Min(min, pos[idx[i]]);
+                max = Vector3.Max(max, pos[idx[i]]);
+            }
+            result._runs.Add((first, end - first, min, max));
+        }
         return result;
     }
 

@@ -54,6 +54,13 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     /// <summary>Plain and instanced draws of the last frame that a lamp reached (for checks).</summary>
     internal int LampLitDraws { get; private set; }
 
+    /// <summary>Triangles of the last frame drawn with a lamp variant.</summary>
+    internal int LampLitTriangles { get; private set; }
+
+    /// <summary>Whether a mesh a lamp reaches only in part draws its other runs without the lamp loop (see
+    /// <see cref="MeshClusters"/>); off only to compare pictures.</summary>
+    internal bool SplitsLampRuns { get; set; } = true;
+
     /// <summary>Meshes held on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
@@ -86,7 +93,7 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
     public void Draw(Runtime runtime)
     {
         if (!_loaded) Load();
-        DrawCalls = Triangles = Vertices = Culled = LampLitDraws = 0;
+        DrawCalls = Triangles = Vertices = Culled = LampLitDraws = LampLitTriangles = 0;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var camera = Camera.Main;
         // A scene with no camera (a menu drawn by the interface) keeps the host's background.
@@ -241,16 +248,64 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
         var mat = r.SharedMaterial;
         var pair = mat is not null && mat.TryGetFill(out _) ? _litCut! : _lit!;
         int lamps = mat is not null && mat.Unlit ? 0 : _lighting.LightsReaching(_lighting.LightsTouching(centre, radius), clusters, model);
-        var lit = pair.For(_lighting, lamps);
-        if (lamps != 0) LampLitDraws++;
         var color = r.Color;
         if (mat is not null) color *= mat.Color;
+        if (lamps != 0 && SplitsLampRuns && clusters.RunCount > 1 && DrawRunsApart(gpu, clusters, pair, mat, b, color, model, lamps))
+        {
+            Triangles += mesh.TriangleCount;
+            Vertices += mesh.VertexCount;
+            return;
+        }
+        var lit = pair.For(_lighting, lamps);
+        if (lamps != 0)
+        {
+            LampLitDraws++;
+            LampLitTriangles += mesh.TriangleCount;
+        }
         SetSurface(lit, mat, b);
         lit.SetColor(ToColor(color));
         Raylib.DrawMesh(gpu, lit.Material, Matrix4x4.Transpose(model));
         DrawCalls++;
         Triangles += mesh.TriangleCount;
         Vertices += mesh.VertexCount;
+    }
+
+    // A lamp that reaches one corner of a big mesh would put the lamp loop on all of its pixels: the runs of
+    // triangles it does not reach are drawn with the variant without lamps, in the mesh's own order, so the
+    // picture is the same (past a lamp's range its light is nothing). False when every run takes the same lamps.
+    private bool DrawRunsApart(in RlMesh gpu, MeshClusters clusters, LitShaderPair pair, Material? mat, Bounds bounds, Vector4 color,
+        in Matrix4x4 model, int lamps)
+    {
+        if (!FrameLighting.LocalFrame(model, out var toLocal, out float shrink)) return false;
+        int runs = clusters.RunCount;
+        Span<int> masks = stackalloc int[MeshClusters.MaxRuns];
+        bool mixed = false;
+        for (int i = 0; i < runs; i++)
+        {
+            masks[i] = _lighting.LightsReachingRun(lamps, clusters, i, toLocal, shrink);
+            mixed |= masks[i] != masks[0];
+        }
+        if (!mixed) return false;
+        var placed = Matrix4x4.Transpose(model);
+        for (int i = 0; i < runs;)
+        {
+            int mask = masks[i], end = i + 1;
+            while (end < runs && masks[end] == mask) end++;
+            int first = clusters.Run(i).First;
+            var (lastFirst, lastCount) = clusters.Run(end - 1);
+            var shader = pair.For(_lighting, mask);
+            SetSurface(shader, mat, bounds);
+            shader.SetColor(ToColor(color));
+            shader.DrawRange(gpu, placed, first * 3, (lastFirst + lastCount - first) * 3);
+            DrawCalls++;
+            if (mask != 0)
+            {
+                LampLitDraws++;
+                LampLitTriangles += lastFirst + lastCount - first;
+            }
+            i = end;
+        }
+        return true;
     }
 
     private static void SetSurface(LitShader shader, Material? mat, Bounds bounds)
