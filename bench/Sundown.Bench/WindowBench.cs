@@ -11,8 +11,9 @@ namespace Sundown.Bench;
 /// program. The yardstick is a frame that only clears the window and shows it: the uncapped run shows runs of
 /// such bare frames between runs of the game's (the program's --bare-frames), so both are timed in the same
 /// window over the same seconds, on a machine whose speed changes within minutes; a window of the bench's own
-/// doing only that, before and after, is printed beside it. Prints the ratio of the two frame times, the frame rate held at the cap, the draws and vertices per frame and the
-/// time from start-up to the first frame over three starts. Needs a display (run it under xvfb-run).
+/// doing only that, before and after, is printed beside it. Prints the ratio of the two frame times, the frame
+/// rate held at the cap, the draws and vertices per frame and the time from start-up to the first frame over
+/// three starts. Needs a display (run it under xvfb-run).
 /// Usage: window [--scene N] [--seconds S] [--starts K]
 /// </summary>
 public static class WindowBench

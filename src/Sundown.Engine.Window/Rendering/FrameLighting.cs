@@ -74,29 +74,30 @@ internal sealed class FrameLighting
     /// mesh placed by <paramref name="model"/>.</summary>
     public int LightsReaching(int mask, MeshClusters clusters, in Matrix4x4 model)
     {
-        // A lamp's sphere seen in the mesh's space is an ellipsoid; the sphere around it is what is tested.
         if (mask == 0 || !LocalFrame(model, out var toLocal, out float shrink)) return mask;
-        for (int i = 0; i < PointCount; i++)
-        {
-            if ((mask & (1 << i)) == 0) continue;
-            var p = PointPositions[i];
-            var local = Vector3.Transform(new Vector3(p.X, p.Y, p.Z), toLocal);
-            if (!clusters.Touches(local, p.W / shrink)) mask &= ~(1 << i);
-        }
-        return mask;
+        return Reaching(mask, clusters, WholeMesh, toLocal, shrink);
     }
 
     /// <summary>Of the lamps in <paramref name="mask"/>, those that reach a run of the mesh's triangles (see
     /// <see cref="MeshClusters.Run"/>); <paramref name="toLocal"/> and <paramref name="shrink"/> as
     /// <see cref="LocalFrame"/> gives them.</summary>
-    public int LightsReachingRun(int mask, MeshClusters clusters, int run, in Matrix4x4 toLocal, float shrink)
+    public int LightsReachingRun(int mask, MeshClusters clusters, int run, in Matrix4x4 toLocal, float shrink) =>
+        Reaching(mask, clusters, run, toLocal, shrink);
+
+    private const int WholeMesh = -1;
+
+    // The lamps of the mask whose sphere, seen in the mesh's space, touches the run's box (or any of the mesh's
+    // boxes). A sphere seen that way is an ellipsoid; the sphere around it is what is tested.
+    private int Reaching(int mask, MeshClusters clusters, int run, in Matrix4x4 toLocal, float shrink)
     {
         for (int i = 0; i < PointCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
             var p = PointPositions[i];
             var local = Vector3.Transform(new Vector3(p.X, p.Y, p.Z), toLocal);
-            if (!clusters.RunTouches(run, local, p.W / shrink)) mask &= ~(1 << i);
+            float reach = p.W / shrink;
+            bool touches = run == WholeMesh ? clusters.Touches(local, reach) : clusters.RunTouches(run, local, reach);
+            if (!touches) mask &= ~(1 << i);
         }
         return mask;
     }

@@ -28,12 +28,7 @@ internal sealed class MeshClusters
     public (int First, int Count) Run(int i) => (_runs[i].First, _runs[i].Count);
 
     /// <summary>Whether a sphere (in the mesh's space) overlaps a run's box.</summary>
-    public bool RunTouches(int i, Vector3 centre, float radius)
-    {
-        var (_, _, min, max) = _runs[i];
-        var nearest = Vector3.Clamp(centre, min, max);
-        return Vector3.DistanceSquared(centre, nearest) <= radius * radius;
-    }
+    public bool RunTouches(int i, Vector3 centre, float radius) => BoxTouches(_runs[i].Min, _runs[i].Max, centre, radius * radius);
 
     public static MeshClusters Build(Mesh mesh)
     {
@@ -72,13 +67,12 @@ internal sealed class MeshClusters
     {
         float r2 = radius * radius;
         for (int i = 0; i < _boxes.Count; i++)
-        {
-            var (min, max) = _boxes[i];
-            var nearest = Vector3.Clamp(centre, min, max);
-            if (Vector3.DistanceSquared(centre, nearest) <= r2) return true;
-        }
+            if (BoxTouches(_boxes[i].Min, _boxes[i].Max, centre, r2)) return true;
         return false;
     }
+
+    private static bool BoxTouches(Vector3 min, Vector3 max, Vector3 centre, float radiusSquared) =>
+        Vector3.DistanceSquared(centre, Vector3.Clamp(centre, min, max)) <= radiusSquared;
 
     private void Split(ReadOnlySpan<Vector3> pos, ReadOnlySpan<int> idx, int[] order, float[] keys, Vector3[] centroids,
         int start, int count, int depth)

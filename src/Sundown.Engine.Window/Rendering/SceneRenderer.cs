@@ -293,15 +293,16 @@ public sealed class SceneRenderer : IFrameRenderer, IDrawCounts
             while (end < runs && masks[end] == mask) end++;
             int first = clusters.Run(i).First;
             var (lastFirst, lastCount) = clusters.Run(end - 1);
+            int triangles = lastFirst + lastCount - first;
             var shader = pair.For(_lighting, mask);
             SetSurface(shader, mat, bounds);
             shader.SetColor(ToColor(color));
-            shader.DrawRange(gpu, placed, first * 3, (lastFirst + lastCount - first) * 3);
+            shader.DrawRange(gpu, placed, first * 3, triangles * 3);
             DrawCalls++;
             if (mask != 0)
             {
                 LampLitDraws++;
-                LampLitTriangles += lastFirst + lastCount - first;
+                LampLitTriangles += triangles;
             }
             i = end;
         }
