@@ -40,21 +40,11 @@ public sealed class LampRunTests
 
     private static byte[] Draw(bool lamp, bool splits, out int lampTriangles, out int triangles)
     {
-        using var rt = SceneShot.Start("lamp-runs", () => Build(lamp));
-        var runner = new HeadlessRunner(rt);
         var renderer = new SceneRenderer { SplitsLampRuns = splits };
-        renderer.Load();
-        try
-        {
-            int lit = 0, all = 0;
-            var pixels = SceneShot.Frames(runner, rt, renderer, () => (lit, all) = (renderer.LampLitTriangles, renderer.Triangles));
-            (lampTriangles, triangles) = (lit, all);
-            return pixels;
-        }
-        finally
-        {
-            renderer.Unload();
-        }
+        int lit = 0, all = 0;
+        var pixels = SceneShot.Draw("lamp-runs", () => Build(lamp), renderer, () => (lit, all) = (renderer.LampLitTriangles, renderer.Triangles));
+        (lampTriangles, triangles) = (lit, all);
+        return pixels;
     }
 
     private static void Build(bool lamp)

@@ -44,21 +44,11 @@ public sealed class PlainShadingTests
 
     private static byte[] Draw(bool blackLamp, out int lampDraws)
     {
-        using var rt = SceneShot.Start("shading", () => Build(blackLamp));
-        var runner = new Sundown.Engine.HeadlessRunner(rt);
         var renderer = new SceneRenderer();
-        renderer.Load();
-        try
-        {
-            int lamps = 0;
-            var pixels = SceneShot.Frames(runner, rt, renderer, () => lamps = renderer.LampLitDraws);
-            lampDraws = lamps;
-            return pixels;
-        }
-        finally
-        {
-            renderer.Unload();
-        }
+        int lamps = 0;
+        var pixels = SceneShot.Draw("shading", () => Build(blackLamp), renderer, () => lamps = renderer.LampLitDraws);
+        lampDraws = lamps;
+        return pixels;
     }
 
     private static void Build(bool blackLamp)

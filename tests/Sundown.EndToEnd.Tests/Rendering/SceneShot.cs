@@ -21,6 +21,23 @@ internal static class SceneShot
         return rt;
     }
 
+    /// <summary>Starts the scene made by <paramref name="build"/> and draws its frames with <paramref name="renderer"/>,
+    /// loaded for them and unloaded after; the pixels of the last, as <see cref="Frames"/> gives them.</summary>
+    public static byte[] Draw(string scene, Action build, SceneRenderer renderer, Action? afterEach = null)
+    {
+        using var rt = Start(scene, build);
+        var runner = new HeadlessRunner(rt);
+        renderer.Load();
+        try
+        {
+            return Frames(runner, rt, renderer, afterEach);
+        }
+        finally
+        {
+            renderer.Unload();
+        }
+    }
+
     /// <summary>A few frames (the first ones upload the meshes); the pixels of the last, top row first.
     /// <paramref name="afterEach"/> sees the renderer after every frame.</summary>
     public static unsafe byte[] Frames(HeadlessRunner runner, Runtime rt, SceneRenderer renderer, Action? afterEach = null)
